@@ -1,1 +1,3 @@
-Console.WriteLine("Orchard");
+using Orchard.App;
+
+return AppCommand.Build().Parse(args).Invoke();

@@ -1,0 +1,162 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>
+/// Packaged assets by path without extension ("config/I18nConfig", "audio/se/drop"): files under the assets
+/// folder, and object templates registered by code. A missing asset returns null and is logged once.
+/// </summary>
+public static class Assets
+{
+    static readonly Dictionary<string, Func<SceneNode>> TemplateBuilders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, SceneNode> Templates = new(StringComparer.Ordinal);
+    static readonly Dictionary<Type, Func<string, object?>> Loaders = [];
+    static readonly Dictionary<(Type, string), object?> Cache = [];
+    static readonly ConcurrentDictionary<string, byte> ReportedMissing = new();
+    static string? _root;
+
+    static readonly string[] TextExtensions = [".txt", ".csv", ".json", ".md", ".html", ".bytes"];
+
+    /// <summary>The folder packaged assets are read from.</summary>
+    public static string Root
+    {
+        get => _root ??= FindRoot();
+        set { _root = Path.GetFullPath(value); ClearCache(); }
+    }
+
+    static string FindRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("ORCHARD_ASSETS_DIR");
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return beside;
+    }
+
+    /// <summary>Registers how to load assets of type <typeparamref name="T"/> from a path without extension.</summary>
+    public static void RegisterLoader<T>(Func<string, T?> loader) where T : class =>
+        Loaders[typeof(T)] = path => loader(path);
+
+    /// <summary>Registers an object template built by code; it is built on first use, outside any scene.</summary>
+    public static void RegisterTemplate(string path, Func<SceneNode> build)
+    {
+        TemplateBuilders[path] = build;
+        if (Templates.Remove(path, out var old)) EngineObject.DestroyImmediate(old);
+    }
+
+    public static bool HasTemplate(string path) => TemplateBuilders.ContainsKey(path);
+
+    public static T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
+
+    public static object? Load(Type type, string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        path = path.Replace('\\', '/').TrimStart('/');
+        if (type == typeof(SceneNode)) return LoadTemplate(path);
+        if (Cache.TryGetValue((type, path), out var cached) && (cached is not EngineObject eo || eo.IsAlive())) return cached;
+
+        object? result = null;
+        try
+        {
+            if (Loaders.TryGetValue(type, out var loader)) result = loader(path);
+            else if (type == typeof(TextAsset)) result = LoadText(path);
+            else if (typeof(ConfigAsset).IsAssignableFrom(type)) result = LoadConfig(type, path);
+            else Log.Error($"Assets: no loader for {type.Name} ('{path}')");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Assets: '{path}' could not be loaded as {type.Name}: {e.Message}");
+            result = null;
+        }
+        if (result is null) ReportMissing(type, path);
+        else Cache[(type, path)] = result;
+        return result;
+    }
+
+    /// <summary>Full path of the first existing file for <paramref name="path"/> with one of the extensions, or null.</summary>
+    public static string? ResolveFile(string path, params string[] extensions)
+    {
+        if (!IsSafeRelative(path)) return null;
+        foreach (var ext in extensions)
+        {
+            var full = Path.Combine(Root, path + ext);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    /// <summary>Paths (without extension) of the files directly inside an assets folder.</summary>
+    public static IReadOnlyList<string> List(string folder, string extension)
+    {
+        if (!IsSafeRelative(folder)) return [];
+        var dir = Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.GetFiles(dir, "*" + extension)
+            .Select(f => folder.TrimEnd('/') + "/" + Path.GetFileNameWithoutExtension(f))
+            .OrderBy(p => p, StringComparer.Ordinal).ToList();
+    }
+
+    // Asset paths come from data: they may not climb out of the assets folder.
+    static bool IsSafeRelative(string path) =>
+        !Path.IsPathRooted(path) && !path.Split('/', '\\').Contains("..");
+
+    static SceneNode? LoadTemplate(string path)
+    {
+        if (Templates.TryGetValue(path, out var t) && t.IsAlive()) return t;
+        if (!TemplateBuilders.TryGetValue(path, out var build))
+        {
+            ReportMissing(typeof(SceneNode), path);
+            return null;
+        }
+        using (SceneManager.DetachedCreation())
+        {
+            try { t = build(); }
+            catch (Exception e)
+            {
+                Log.Error($"Assets: template '{path}' failed to build: {e}");
+                return null;
+            }
+        }
+        Templates[path] = t;
+        return t;
+    }
+
+    static TextAsset? LoadText(string path)
+    {
+        var file = ResolveFile(path, TextExtensions);
+        return file is null ? null : new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
+    }
+
+    static object? LoadConfig(Type type, string path)
+    {
+        var file = ResolveFile(path, ".json");
+        if (file is null) return null;
+        var obj = Json.FromJson(File.ReadAllText(file), type);
+        if (obj is ConfigAsset ca) ca.Name = Path.GetFileNameWithoutExtension(file);
+        return obj;
+    }
+
+    static void ReportMissing(Type type, string path)
+    {
+        if (ReportedMissing.TryAdd($"{type.Name}:{path}", 0))
+            Log.Warning($"Assets: no {type.Name} at '{path}'");
+    }
+
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        ReportedMissing.Clear();
+    }
+
+    internal static void Reset()
+    {
+        ClearCache();
+        foreach (var t in Templates.Values) EngineObject.DestroyImmediate(t);
+        Templates.Clear();
+    }
+}

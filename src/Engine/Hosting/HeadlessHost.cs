@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the frame loop without a window, GPU or sound card, on a fixed clock and a scripted pointer,
+/// as fast as the machine allows. Tests, bots and benchmarks drive the real game through it.
+/// </summary>
+public sealed class HeadlessHost : Host
+{
+    Vector2 _pointer;
+    bool _held;
+
+    public HeadlessHost(HostOptions? options = null) : base(options) { }
+
+    public float FrameTime => Options.FrameTime;
+
+    /// <summary>Fail (throw from <see cref="Step"/>) on any exception from a component callback.</summary>
+    public bool FailOnException
+    {
+        get => FrameLoop.FailOnException;
+        set => FrameLoop.FailOnException = value;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of the fixed frame time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Input.SetPointer(_pointer, _held);
+            RunFrame(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds (checked after each frame); false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // ---- scripted pointer (logical screen pixels, origin bottom-left) ----
+
+    public Vector2 PointerPosition => _pointer;
+
+    public void MovePointer(float x, float y) => _pointer = new Vector2(x, y);
+
+    /// <summary>Puts the pointer down at a point; it counts from the next frame.</summary>
+    public void PointerDown(float x, float y)
+    {
+        _pointer = new Vector2(x, y);
+        _held = true;
+    }
+
+    public void PointerUp() => _held = false;
+
+    /// <summary>A tap: down for one frame, up the next frame.</summary>
+    public void Tap(float x, float y)
+    {
+        PointerDown(x, y);
+        Step();
+        PointerUp();
+        Step();
+    }
+}

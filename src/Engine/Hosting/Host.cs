@@ -1,0 +1,87 @@
+namespace Engine;
+
+/// <summary>Sets up and tears down the engine's process-wide state around a run of the frame loop.</summary>
+public abstract class Host : IDisposable
+{
+    static Host? _current;
+    bool _quit;
+
+    /// <summary>Raised when a host resets the engine, so other layers can reset their own process-wide state.</summary>
+    public static event Action? Resetting;
+
+    /// <summary>Raised at quit, after the components' quit callbacks and before the scenes are torn down.</summary>
+    public static event Action? Quitting;
+
+    public static Host? Current => _current;
+
+    public HostOptions Options { get; }
+
+    protected Host(HostOptions? options)
+    {
+        Options = options ?? new HostOptions();
+        _current?.Quit();
+        ResetEngine(Options);
+        _current = this;
+        FrameLoop.IsRunning = true;
+    }
+
+    static void ResetEngine(HostOptions options)
+    {
+        SceneManager.DestroyAllScenes();
+        ComponentRunner.Reset();
+        DelayedCalls.Reset();
+        TimedSequences.Reset();
+        DestroyQueue.Reset();
+        Tweening.Tweens.Reset();
+        FrameLoop.Reset();
+        Time.Reset();
+        Input.Reset();
+        Screen.Reset(options.ScreenWidth, options.ScreenHeight);
+        if (options.AssetsDirectory is not null) Assets.Root = options.AssetsDirectory;
+        Assets.Reset();
+        SceneManager.Reset();
+
+        string? dir = options.SettingsDirectory switch
+        {
+            null => StoredSettings.DefaultDirectory(),
+            "" => null,
+            var d => d,
+        };
+        if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, "orchard.log"));
+        StoredSettings.Open(dir);
+        Resetting?.Invoke();
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds, then rethrows recorded callback failures.</summary>
+    protected void RunFrame(float dt)
+    {
+        FrameLoop.RunFrame(dt);
+        FrameLoop.ThrowRecordedFailures();
+    }
+
+    /// <summary>Runs the quit callbacks, writes the stored settings and tears the scenes down.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        _quit = true;
+        foreach (var scene in new[] { SceneManager.ActiveScene, SceneManager.PersistentScene })
+            foreach (var node in scene.AllNodes().ToList())
+                foreach (var c in node.Components.ToArray())
+                    if (c.Awoken && !c.IsDestroyed) c.RunApplicationQuit();
+        Quitting?.Invoke();
+        StoredSettings.Save();
+        SceneManager.DestroyAllScenes();
+        FrameLoop.IsRunning = false;
+        OnQuit();
+        Log.CloseFile();
+        if (_current == this) _current = null;
+    }
+
+    protected virtual void OnQuit() { }
+
+    public void Dispose()
+    {
+        Quit();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Pointer input (mouse button or first touch) for the current frame, in logical screen pixels.</summary>
+public static class Input
+{
+    static bool _heldNow, _heldBefore;
+    static readonly HashSet<Key> KeysDown = [], KeysPressed = [];
+
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The primary pointer is down this frame.</summary>
+    public static bool PointerHeld => _heldNow;
+
+    /// <summary>The primary pointer went down this frame.</summary>
+    public static bool PointerPressed => _heldNow && !_heldBefore;
+
+    /// <summary>The primary pointer went up this frame.</summary>
+    public static bool PointerReleased => !_heldNow && _heldBefore;
+
+    /// <summary>Mouse wheel movement this frame (positive away from the user).</summary>
+    public static float ScrollDelta { get; private set; }
+
+    public static bool IsKeyDown(Key key) => KeysDown.Contains(key);
+    public static bool IsKeyPressed(Key key) => KeysPressed.Contains(key);
+
+    /// <summary>Typed characters this frame (for the debug console).</summary>
+    public static string TypedText { get; private set; } = "";
+
+    /// <summary>The backend reports the pointer once per frame, before the frame runs.</summary>
+    internal static void SetPointer(Vector2 position, bool held, float scroll = 0f)
+    {
+        _heldBefore = _heldNow;
+        _heldNow = held;
+        PointerPosition = position;
+        ScrollDelta = scroll;
+    }
+
+    internal static void SetKeys(IEnumerable<Key> down, IEnumerable<Key> pressed, string typed)
+    {
+        KeysDown.Clear(); KeysDown.UnionWith(down);
+        KeysPressed.Clear(); KeysPressed.UnionWith(pressed);
+        TypedText = typed;
+    }
+
+    internal static void Reset()
+    {
+        _heldNow = _heldBefore = false;
+        PointerPosition = Vector2.Zero;
+        ScrollDelta = 0f;
+        KeysDown.Clear();
+        KeysPressed.Clear();
+        TypedText = "";
+    }
+}
+
+public enum Key { None, Escape, Enter, Backspace, Space, Up, Down, Left, Right, F1, F2, F12, Grave, Tab }

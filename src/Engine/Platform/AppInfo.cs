@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>What the platform tells about the app and the device.</summary>
+public static class AppInfo
+{
+    static string? _localeOverride;
+
+    /// <summary>The app's version, from the entry assembly's informational version.</summary>
+    public static string Version
+    {
+        get
+        {
+            var asm = Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly;
+            var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                       ?? asm.GetName().Version?.ToString() ?? "0.0.0";
+            int plus = info.IndexOf('+');
+            return plus > 0 ? info[..plus] : info;
+        }
+    }
+
+    /// <summary>A development build (Debug) shows missing translation keys and logs more.</summary>
+    public static bool IsDevelopmentBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    /// <summary>True while a host runs the frame loop (a window or headless).</summary>
+    public static bool IsPlaying => FrameLoop.IsRunning;
+
+    /// <summary>Sets the locale for this run (the command line's --lang), e.g. "zh_CN" or "th"; null clears it.</summary>
+    public static void SetLocaleOverride(string? locale) => _localeOverride = string.IsNullOrWhiteSpace(locale) ? null : locale;
+
+    /// <summary>The device locale, e.g. "zh_CN": the override, else LC_ALL, LC_MESSAGES, LANG, LANGUAGE.</summary>
+    public static string DeviceLocale
+    {
+        get
+        {
+            if (_localeOverride is not null) return _localeOverride;
+            foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
+            {
+                var v = Environment.GetEnvironmentVariable(name);
+                if (string.IsNullOrEmpty(v) || v is "C" or "POSIX" || v.StartsWith("C.", StringComparison.Ordinal)) continue;
+                return v.Split(':')[0].Split('.')[0].Split('@')[0];
+            }
+            return "en_US";
+        }
+    }
+
+    public static DeviceLanguage DeviceLanguage => LanguageOfLocale(DeviceLocale);
+
+    public static DeviceLanguage LanguageOfLocale(string locale)
+    {
+        var parts = locale.Replace('-', '_').Split('_');
+        string lang = parts[0].ToLowerInvariant();
+        string region = parts.Length > 1 ? parts[1].ToUpperInvariant() : "";
+        return lang switch
+        {
+            "ar" => DeviceLanguage.Arabic,
+            "zh" => region is "TW" or "HK" or "MO" or "HANT" ? DeviceLanguage.ChineseTraditional : DeviceLanguage.ChineseSimplified,
+            "nl" => DeviceLanguage.Dutch,
+            "en" => DeviceLanguage.English,
+            "fil" or "tl" => DeviceLanguage.Filipino,
+            "fr" => DeviceLanguage.French,
+            "de" => DeviceLanguage.German,
+            "id" or "in" => DeviceLanguage.Indonesian,
+            "it" => DeviceLanguage.Italian,
+            "ja" => DeviceLanguage.Japanese,
+            "ko" => DeviceLanguage.Korean,
+            "ms" => DeviceLanguage.Malay,
+            "pl" => DeviceLanguage.Polish,
+            "pt" => DeviceLanguage.Portuguese,
+            "ru" => DeviceLanguage.Russian,
+            "es" => DeviceLanguage.Spanish,
+            "th" => DeviceLanguage.Thai,
+            "tr" => DeviceLanguage.Turkish,
+            "vi" => DeviceLanguage.Vietnamese,
+            _ => DeviceLanguage.Unknown,
+        };
+    }
+
+    /// <summary>The device model (the machine's product name where the system tells it).</summary>
+    public static string DeviceModel
+    {
+        get
+        {
+            try
+            {
+                const string dmi = "/sys/devices/virtual/dmi/id/product_name";
+                if (File.Exists(dmi)) { var s = File.ReadAllText(dmi).Trim(); if (s.Length > 0) return s; }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return Environment.OSVersion.Platform + " PC";
+        }
+    }
+
+    /// <summary>Opens a link in the system browser. Only http, https and file links are opened, passed as one
+    /// argument to the opener and never through a shell.</summary>
+    public static bool OpenUrl(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "file"))
+        {
+            Log.Warning($"OpenUrl: refused '{url}' (only http, https and file links are opened)");
+            return false;
+        }
+        if (UrlOpener is { } opener) return opener(uri.AbsoluteUri);
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"OpenUrl: no browser could be started for {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Replaces how links are opened (headless runs record them instead of starting a browser).</summary>
+    public static Func<string, bool>? UrlOpener { get; set; }
+}

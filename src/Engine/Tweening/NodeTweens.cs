@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Engine.Tweening;
+
+/// <summary>Tweens as verbs on the node they move. Their target is the node.</summary>
+public static class NodeTweens
+{
+    public static Tweener<Vector3> TweenMove(this SceneNode node, Vector3 to, float duration) =>
+        Tweens.To(() => node.Position, v => node.Position = v, to, duration).SetTarget(node);
+
+    public static Tweener<float> TweenMoveX(this SceneNode node, float to, float duration) =>
+        Tweens.To(() => node.Position.X, v => { var p = node.Position; p.X = v; node.Position = p; }, to, duration).SetTarget(node);
+
+    public static Tweener<float> TweenMoveY(this SceneNode node, float to, float duration) =>
+        Tweens.To(() => node.Position.Y, v => { var p = node.Position; p.Y = v; node.Position = p; }, to, duration).SetTarget(node);
+
+    public static Tweener<Vector3> TweenLocalMove(this SceneNode node, Vector3 to, float duration) =>
+        Tweens.To(() => node.LocalPosition, v => node.LocalPosition = v, to, duration).SetTarget(node);
+
+    public static Tweener<float> TweenLocalMoveX(this SceneNode node, float to, float duration) =>
+        Tweens.To(() => node.LocalPosition.X, v => { var p = node.LocalPosition; p.X = v; node.LocalPosition = p; }, to, duration).SetTarget(node);
+
+    public static Tweener<float> TweenLocalMoveY(this SceneNode node, float to, float duration) =>
+        Tweens.To(() => node.LocalPosition.Y, v => { var p = node.LocalPosition; p.Y = v; node.LocalPosition = p; }, to, duration).SetTarget(node);
+
+    public static Tweener<Vector3> TweenScale(this SceneNode node, Vector3 to, float duration) =>
+        Tweens.To(() => node.LocalScale, v => node.LocalScale = v, to, duration).SetTarget(node);
+
+    public static Tweener<Vector3> TweenScale(this SceneNode node, float to, float duration) =>
+        node.TweenScale(new Vector3(to), duration);
+
+    public static PunchTween TweenPunchScale(this SceneNode node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens.Add(new PunchTween(() => node.LocalScale, v => node.LocalScale = v, punch, duration, vibrato, elasticity)).SetTarget(node);
+
+    public static PunchTween TweenPunchPosition(this SceneNode node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens.Add(new PunchTween(() => node.LocalPosition, v => node.LocalPosition = v, punch, duration, vibrato, elasticity)).SetTarget(node);
+
+    public static PunchTween TweenPunchRotation(this SceneNode node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens.Add(new PunchTween(() => Vector3.Zero, v => node.LocalEulerAngles = v, punch, duration, vibrato, elasticity)).SetTarget(node);
+
+    /// <summary>Rotates the world rotation to Euler angles <paramref name="to"/> (degrees).</summary>
+    public static Tween TweenRotate(this SceneNode node, Vector3 to, float duration, RotateMode mode = RotateMode.Fast) =>
+        Rotate(() => node.Rotation, q => node.Rotation = q, () => node.EulerAngles, e => node.EulerAngles = e, to, duration, mode).SetTarget(node);
+
+    public static Tween TweenLocalRotate(this SceneNode node, Vector3 to, float duration, RotateMode mode = RotateMode.Fast) =>
+        Rotate(() => node.LocalRotation, q => node.LocalRotation = q, () => node.LocalEulerAngles, e => node.LocalEulerAngles = e, to, duration, mode).SetTarget(node);
+
+    static Tween Rotate(Func<Quaternion> getQ, Action<Quaternion> setQ, Func<Vector3> getE, Action<Vector3> setE,
+        Vector3 to, float duration, RotateMode mode)
+    {
+        if (mode == RotateMode.FastBeyond360) return Tweens.To(getE, setE, to, duration);
+        return Tweens.To(getQ, setQ, EulerAngles3.ToQuaternion(to), duration);
+    }
+
+    /// <summary>Kills every tween whose target is the node.</summary>
+    public static int KillTweens(this SceneNode node, bool complete = false) => Tweens.Kill(node, complete);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Engine.Tweening;
+
+/// <summary>Creates, runs and kills tweens. Tweens run once per frame after the timed sequences.</summary>
+public static class Tweens
+{
+    static readonly List<Tween> Active = [];
+    static readonly List<Tween> Batch = [];
+
+    /// <summary>The easing used when a tween names none.</summary>
+    public static Ease DefaultEase { get; set; } = Easing.Default;
+
+    public static int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in Active) if (t.IsActive) n++;
+            return n;
+        }
+    }
+
+    internal static void Reset()
+    {
+        Active.Clear();
+        DefaultEase = Easing.Default;
+    }
+
+    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(new Tweener<float>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, static (a, b) => a - b));
+
+    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        Add(new Tweener<Vector2>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, static (a, b) => a - b));
+
+    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Add(new Tweener<Vector3>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, static (a, b) => a - b));
+
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Add(new Tweener<Color>(getter, setter, end, duration, static (a, b, t) => Color.LerpUnclamped(a, b, t)));
+
+    public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
+        Add(new Tweener<Quaternion>(getter, setter, end, duration, static (a, b, t) => Quaternion.Slerp(a, b, t)));
+
+    /// <summary>A tween that only waits (for a completion callback after a time).</summary>
+    public static Tweener<float> Wait(float duration)
+    {
+        float dummy = 0f;
+        return To(() => dummy, v => dummy = v, 1f, duration);
+    }
+
+    internal static T Add<T>(T tween) where T : Tween
+    {
+        tween.Ease = Ease.Unset;
+        Active.Add(tween);
+        return tween;
+    }
+
+    static bool Matches(Tween t, object targetOrId) =>
+        t.IsActive && (Equals(t.Id, targetOrId) || ReferenceEquals(t.Target, targetOrId));
+
+    /// <summary>Whether any live tween has this target or id (paused ones count unless <paramref name="onlyPlaying"/>).</summary>
+    public static bool IsTweening(object? targetOrId, bool onlyPlaying = false)
+    {
+        if (targetOrId is null) return false;
+        foreach (var t in Active)
+            if (Matches(t, targetOrId) && (!onlyPlaying || t.IsPlaying)) return true;
+        return false;
+    }
+
+    /// <summary>Kills every tween with this target or id; with <paramref name="complete"/> they jump to their end
+    /// first. Returns how many were killed.</summary>
+    public static int Kill(object? targetOrId, bool complete = false)
+    {
+        if (targetOrId is null) return 0;
+        int n = 0;
+        Batch.AddRange(Active);
+        foreach (var t in Batch)
+        {
+            if (!Matches(t, targetOrId)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        Batch.Clear();
+        return n;
+    }
+
+    public static int KillAll(bool complete = false)
+    {
+        int n = 0;
+        Batch.AddRange(Active);
+        foreach (var t in Batch)
+        {
+            if (!t.IsActive) continue;
+            t.Kill(complete);
+            n++;
+        }
+        Batch.Clear();
+        Active.Clear();
+        return n;
+    }
+
+    public static List<Tween> TweensOf(object targetOrId)
+    {
+        var list = new List<Tween>();
+        foreach (var t in Active)
+            if (Matches(t, targetOrId)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>One frame of every tween (tweens created during the pass start next frame).</summary>
+    internal static void Tick(float dt, float unscaledDt)
+    {
+        int count = Active.Count;
+        bool anyDone = false;
+        for (int i = 0; i < count; i++)
+        {
+            var t = Active[i];
+            if (t.IsActive && t.TargetIsGone) { t.Kill(); }
+            if (!t.IsActive) { anyDone = true; continue; }
+            if (t.Ease == Ease.Unset) t.Ease = DefaultEase;
+            bool alive;
+            try { alive = t.Advance(dt, unscaledDt); }
+            catch (Exception e)
+            {
+                Log.Error($"Tween on {t.Target ?? t.Id ?? "(no target)"} failed and was killed: {e}");
+                t.Kill();
+                alive = false;
+            }
+            if (!alive) anyDone = true;
+        }
+        if (anyDone) Active.RemoveAll(static t => !t.IsActive);
+    }
+}
