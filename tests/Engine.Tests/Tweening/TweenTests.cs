@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Tweening;
+
+namespace Engine.Tests.Tweening;
+
+public class TweenTests : EngineFixture
+{
+    [Fact]
+    public void Move_reaches_its_end_after_the_duration_and_completes_once()
+    {
+        var node = new SceneNode("N");
+        int completed = 0;
+        node.TweenMove(new Vector3(10, 0, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        Host.Step(15);
+        Assert.Equal(5f, node.Position.X, 1);
+        Assert.True(Tweens.IsTweening(node));
+        Host.Step(16);
+        Assert.Equal(10f, node.Position.X, 4);
+        Assert.Equal(1, completed);
+        Assert.False(Tweens.IsTweening(node));
+    }
+
+    [Fact]
+    public void Delay_holds_the_start_and_start_value_is_read_when_the_delay_ends()
+    {
+        var node = new SceneNode("N");
+        node.TweenLocalMoveX(1f, 0.1f).SetDelay(0.5f);
+        Host.Step(10);
+        node.LocalPosition = new Vector3(-1, 0, 0);
+        Host.Step(19);
+        Assert.Equal(-1f, node.LocalPosition.X, 3);
+        Host.Step(12);
+        Assert.Equal(1f, node.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void Kill_by_id_without_completing_leaves_the_value_and_skips_the_callback()
+    {
+        var a = new SceneNode("A");
+        var b = new SceneNode("B");
+        bool aDone = false, bDone = false;
+        a.TweenScale(2f, 1f).SetId("pop").OnComplete(() => aDone = true);
+        b.TweenScale(2f, 1f).SetId("other").OnComplete(() => bDone = true);
+        Host.Step(30);
+        float mid = a.LocalScale.X;
+        Assert.Equal(1, Tweens.Kill("pop"));
+        Host.Step(60);
+        Assert.Equal(mid, a.LocalScale.X);
+        Assert.False(aDone);
+        Assert.True(bDone);
+        Assert.False(Tweens.IsTweening("pop"));
+    }
+
+    [Fact]
+    public void Kill_by_target_with_complete_jumps_to_the_end()
+    {
+        var node = new SceneNode("N");
+        bool done = false;
+        node.TweenMove(new Vector3(0, 4, 0), 1f).OnComplete(() => done = true);
+        Host.Step(5);
+        node.KillTweens(complete: true);
+        Assert.Equal(4f, node.Position.Y, 4);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void Punch_scale_swings_and_settles_on_the_start()
+    {
+        var node = new SceneNode("N");
+        node.TweenPunchScale(new Vector3(0.5f), 0.5f, vibrato: 10, elasticity: 1f);
+        float max = 1f, min = 1f;
+        for (int i = 0; i < 40; i++)
+        {
+            Host.Step();
+            max = Math.Max(max, node.LocalScale.X);
+            min = Math.Min(min, node.LocalScale.X);
+        }
+        Assert.True(max > 1.3f, $"max {max}");
+        Assert.True(min < 0.8f, $"min {min}");
+        Assert.Equal(1f, node.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void Rotate_through_the_whole_angle_turns_past_360()
+    {
+        var node = new SceneNode("N");
+        var seen = new List<float>();
+        node.TweenLocalRotate(new Vector3(0, 0, 720), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear).OnUpdate(() => seen.Add(node.LocalEulerAngles.Z));
+        Host.Step(61);
+        // Two whole turns: the angle passes 180 four times.
+        int crossings = seen.Zip(seen.Skip(1)).Count(p => p.First < 180 && p.Second >= 180);
+        Assert.Equal(2, crossings);
+    }
+
+    [Fact]
+    public void Tween_of_a_destroyed_target_is_killed_silently_and_kill_all_clears_everything()
+    {
+        var node = new SceneNode("N");
+        bool done = false;
+        node.TweenMove(Vector3.One, 1f).OnComplete(() => done = true);
+        EngineObject.Destroy(node);
+        Host.Step(90);
+        Assert.False(done);
+        Assert.Equal(0, Tweens.ActiveCount);
+
+        float v = 0;
+        Tweens.To(() => v, x => v = x, 1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        Host.Step(3);
+        Assert.Equal(1, Tweens.KillAll());
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Yoyo_loops_go_there_and_back()
+    {
+        float v = 0;
+        Tweens.To(() => v, x => v = x, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        Host.Step(30);
+        Assert.Equal(1f, v, 2);
+        Host.Step(31);
+        Assert.Equal(0f, v, 3);
+    }
+}
