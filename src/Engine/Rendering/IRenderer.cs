@@ -1,0 +1,19 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What the engine asks of a drawing backend each frame: textured triangles in logical screen pixels, in the
+/// order given (later draws cover earlier ones), optionally clipped to a screen rectangle.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Clears the logical screen to a colour (the start of a frame).</summary>
+    void Clear(Color color);
+
+    /// <summary>Draws triangles (every three vertices one triangle); a null texture draws solid colour.</summary>
+    void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex2D> vertices);
+
+    /// <summary>Clips following draws to a screen rectangle, intersected with any clip already in force.</summary>
+    void PushClip(RectF screenRect);
+
+    void PopClip();
+}
