@@ -187,8 +187,8 @@ public class MyRandom : Singleton<MyRandom>
     public static Vector3 Circle3D(float rMin, float rMax, Vector3 direction)
     {
         Vector2 p = Circle2D(rMin, rMax);
-        bool vertical = direction == Vector3.UnitY || direction == -Vector3.UnitY;
-        return vertical ? new Vector3(p.X, 0f, p.Y) : new Vector3(p.X, p.Y, 0f);
+        bool upOrDown = direction == Vector3.UnitY || direction == -Vector3.UnitY;
+        return upOrDown ? new Vector3(p.X, 0f, p.Y) : new Vector3(p.X, p.Y, 0f);
     }
 
     /// <summary>Reseeds this instance with 1000 and logs ten draws of Range(1, 100); the seed stays set.</summary>
