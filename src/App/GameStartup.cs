@@ -7,6 +7,6 @@ public static class GameStartup
 {
     public static void Start(RunOptions options)
     {
-        if (options.Seed is { } seed) Log.Info($"seed {seed}");
+        if (options.Seed is { } seed) OrvoUtils.MyRandom.SetSeed(seed);
     }
 }

@@ -12,9 +12,7 @@ public class Timer
         Finished = 2,
     }
 
-    static bool _warnedNoFrameTime;
-
-    /// <summary>The frame time that <see cref="Tick"/> uses when no step is given; the host attaches its frame clock here.</summary>
+    /// <summary>The frame time that <see cref="Tick"/> uses when no step is given: the engine's frame clock unless replaced.</summary>
     public static Func<float>? FrameTime { get; set; }
 
     State state = State.Idle;
@@ -90,14 +88,5 @@ public class Timer
         }
     }
 
-    static float CurrentFrameTime()
-    {
-        if (FrameTime is { } frameTime) return frameTime();
-        if (!_warnedNoFrameTime)
-        {
-            _warnedNoFrameTime = true;
-            Log.Warning("Timer.Tick without a step and no frame clock attached; counting 0 s per tick");
-        }
-        return 0f;
-    }
+    static float CurrentFrameTime() => FrameTime?.Invoke() ?? Time.DeltaTime;
 }
