@@ -1,0 +1,17 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A skin image: a texture and its nine-slice border (texture pixels: left, bottom, right, top). No texture
+/// draws a solid colour.</summary>
+public readonly record struct SkinSprite(Texture2D? Texture, Vector4 Border = default)
+{
+    /// <summary>Puts the sprite on an image, sliced when it has a border.</summary>
+    public Image ApplyTo(Image image)
+    {
+        image.SetSprite(Texture, Border);
+        image.type = Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+        return image;
+    }
+}
