@@ -56,6 +56,7 @@ public static class DefaultControls
         check.raycastTarget = false;
         var text = CreateText("Label", root.Node, label, skin, 0, 0, alignment: Engine.Text.TextAlignment.MiddleLeft);
         RectTransform.Of(text.Node).Stretch(height + 24, 0, 0, 0);
+        text.raycastTarget = true;  // the label is part of what the player taps
         return root.Node.Add(new Toggle { targetGraphic = box, graphic = check, isOn = true });
     }
 
