@@ -2,6 +2,7 @@ using ArtGen.Drawing;
 using ArtGen.Effects;
 using ArtGen.Fruits;
 using ArtGen.Playfield;
+using ArtGen.Sheet;
 using ArtGen.Ui;
 
 namespace ArtGen;
@@ -17,6 +18,7 @@ public static class ArtBook
         EffectArt.Write(output);
         PlayfieldArt.Write(output);
         UiArt.Write(output);
+        if (sheetPath != null) ContactSheet.Write(output, sheetPath);
         return output.Made.Count;
     }
 }

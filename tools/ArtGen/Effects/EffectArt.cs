@@ -95,7 +95,7 @@ public static class EffectArt
         for (int i = 0; i <= n; i++)
         {
             float a = i * MathF.PI * 2 / n;
-            float r = 58 + 7 * MathF.Sin(5 * a + 0.6f) + 4 * MathF.Sin(9 * a + 1.7f) + 2.5f * MathF.Sin(14 * a);
+            float r = 60 + 4 * MathF.Sin(3 * a + 0.6f) + 3.5f * MathF.Sin(7 * a + 1.7f) + 1.8f * MathF.Sin(12 * a + 0.4f);
             var pt = P(100 + r * MathF.Cos(a), 100 + r * MathF.Sin(a));
             if (i == 0) blob.MoveTo(pt); else blob.LineTo(pt);
         }
@@ -103,10 +103,10 @@ public static class EffectArt
         using var paint = Fill(Radial(P(88, 86), 80, [SKColors.White, SKColors.White, Shade], [0f, 0.55f, 1f]));
         c.DrawPath(blob, paint);
         var rng = new Rng(42);
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 6; i++)
         {
-            float a = i * MathF.PI * 2 / 7 + rng.Range(-0.3f, 0.3f);
-            float d = rng.Range(74, 88), r = rng.Range(5, 9);
+            float a = i * MathF.PI * 2 / 6 + rng.Range(-0.35f, 0.35f);
+            float d = rng.Range(76, 90), r = rng.Range(4.5f, 8.5f);
             c.DrawCircle(100 + d * MathF.Cos(a), 100 + d * MathF.Sin(a), r, paint);
         }
         using var hi = Fill(Ink.Alpha(SKColors.White, 0.95f));

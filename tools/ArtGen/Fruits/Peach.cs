@@ -27,8 +27,8 @@ public sealed class Peach : Fruit
         crease.MoveTo(0.04f, -0.92f);
         crease.CubicTo(0.4f, -0.8f, 0.62f, -0.52f, 0.7f, -0.12f);
         // The crease fades out as it runs down the cheek.
-        var fade = Linear(P(0.04f, -0.92f), P(0.7f, -0.12f), [Ink.Alpha(Ink.Hex("#C24A56"), 0.75f), Ink.Alpha(Ink.Hex("#C24A56"), 0f)]);
-        using (var dark = Stroke(SKColors.White, pen.Line * 1.1f)) { dark.Shader = fade; c.DrawPath(crease, dark); }
+        var fade = Linear(P(0.04f, -0.92f), P(0.7f, -0.12f), [Ink.Alpha(Ink.Hex("#C24A56"), 0.95f), Ink.Alpha(Ink.Hex("#C24A56"), 0.05f)]);
+        using (var dark = Stroke(SKColors.White, pen.Line * 1.3f)) { dark.Shader = fade; c.DrawPath(crease, dark); }
         c.Save();
         c.Translate(-0.06f, 0.03f);
         var fadeLight = Linear(P(0.04f, -0.92f), P(0.6f, -0.2f), [Ink.Alpha(Ink.Hex("#FFF0E6"), 0.7f), Ink.Alpha(Ink.Hex("#FFF0E6"), 0f)]);
