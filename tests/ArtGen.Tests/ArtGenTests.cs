@@ -6,16 +6,40 @@ namespace ArtGen.Tests;
 public sealed class ArtGenTests(GeneratedArt art) : IClassFixture<GeneratedArt>
 {
     [Fact]
-    public void Same_code_draws_the_same_files_and_they_are_the_committed_ones()
+    public void Same_code_draws_the_same_files()
     {
         var files = GeneratedArt.Files(art.First).ToList();
         Assert.Equal(files, GeneratedArt.Files(art.Second));
+        foreach (var f in files)
+            Assert.True(File.ReadAllBytes(Path.Combine(art.First, f)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(art.Second, f))),
+                $"{f} differs between two runs");
+    }
+
+    /// <summary>
+    /// The committed art is what the code draws now. Pixels are compared premultiplied with a small tolerance,
+    /// since the rasteriser may round differently on another CPU; a changed drawing moves far more than that.
+    /// </summary>
+    [Fact]
+    public void Committed_art_is_what_the_code_draws()
+    {
+        var files = GeneratedArt.Files(art.First).ToList();
         Assert.Equal(files, GeneratedArt.Files(GeneratedArt.Committed));
         foreach (var f in files)
         {
-            var bytes = File.ReadAllBytes(Path.Combine(art.First, f));
-            Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(art.Second, f))), $"{f} differs between two runs");
-            Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(GeneratedArt.Committed, f))), $"{f} is stale: run scripts/make-art");
+            string fresh = Path.Combine(art.First, f), committed = Path.Combine(GeneratedArt.Committed, f);
+            if (!f.EndsWith(".png", StringComparison.Ordinal))
+            {
+                Assert.True(File.ReadAllText(fresh) == File.ReadAllText(committed), $"{f} is stale: run scripts/make-art");
+                continue;
+            }
+            using var a = Premultiplied(fresh);
+            using var b = Premultiplied(committed);
+            Assert.True(a.Width == b.Width && a.Height == b.Height, $"{f} changed size: run scripts/make-art");
+            var pa = a.GetPixelSpan();
+            var pb = b.GetPixelSpan();
+            int worst = 0;
+            for (int i = 0; i < pa.Length; i++) worst = Math.Max(worst, Math.Abs(pa[i] - pb[i]));
+            Assert.True(worst <= 4, $"{f} is stale (a pixel differs by {worst}): run scripts/make-art");
         }
     }
 
@@ -94,6 +118,14 @@ public sealed class ArtGenTests(GeneratedArt art) : IClassFixture<GeneratedArt>
 
     private List<Row> FruitTable() =>
         JsonSerializer.Deserialize<List<Row>>(File.ReadAllText(Path.Combine(art.First, "fruits", "fruits.json")), Json)!;
+
+    private static SKBitmap Premultiplied(string png)
+    {
+        using var image = SKImage.FromEncodedData(png);
+        var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Assert.True(image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0), $"cannot read {png}");
+        return bitmap;
+    }
 
     private static Meta Sidecar(string png) =>
         JsonSerializer.Deserialize<Meta>(File.ReadAllText(Path.ChangeExtension(png, ".sprite.json")), Json)

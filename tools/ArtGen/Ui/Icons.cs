@@ -123,8 +123,8 @@ public static class Icons
         }
         else
         {
-            c.DrawLine(82, 48, 112, 80, line);
-            c.DrawLine(112, 48, 82, 80, line);
+            c.DrawLine(80, 46, 114, 82, line);
+            c.DrawLine(114, 46, 80, 82, line);
         }
     }
 

@@ -83,11 +83,11 @@ public static class Panels
         c.Save();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
         using (var gloss = Fill(Ink.Alpha(SKColors.White, 0.22f))) c.DrawRect(new SKRect(band.Left, band.Top, band.Right, band.Top + 34), gloss);
-        using (var stitch = Stroke(Ink.Alpha(Ink.Hex("#FFE3D6"), 0.8f), 3, round: false))
+        // Solid trim lines rather than stitches: the band's middle is stretched, and dashes would smear.
+        using (var trim = Stroke(Ink.Alpha(Ink.Hex("#FFD9CC"), 0.75f), 3, round: false))
         {
-            stitch.PathEffect = SKPathEffect.CreateDash([12, 8], 0);
-            c.DrawLine(band.Left + 4, band.Top + 11, band.Right - 4, band.Top + 11, stitch);
-            c.DrawLine(band.Left + 4, band.Bottom - 11, band.Right - 4, band.Bottom - 11, stitch);
+            c.DrawLine(band.Left, band.Top + 11, band.Right, band.Top + 11, trim);
+            c.DrawLine(band.Left, band.Bottom - 11, band.Right, band.Bottom - 11, trim);
         }
         c.Restore();
         InnerOutline(c, shape, edge, 4);
