@@ -92,15 +92,6 @@ public static class Shapes
     public static SKShader Linear(SKPoint a, SKPoint b, SKColor[] colors, float[]? stops = null) =>
         SKShader.CreateLinearGradient(a, b, colors, stops, SKShaderTileMode.Clamp);
 
-    /// <summary>Draws a filled shape ringed by an outline of the given width outside the path.</summary>
-    public static void Outlined(SKCanvas c, SKPath path, SKPaint fill, SKColor outline, float width)
-    {
-        using var stroke = Stroke(outline, width * 2);
-        c.DrawPath(path, stroke);
-        c.DrawPath(path, fill);
-        fill.Dispose();
-    }
-
     /// <summary>An outline that lies wholly inside the path, so a shape's outer edge stays where the path is.</summary>
     public static void InnerOutline(SKCanvas c, SKPath path, SKColor color, float width)
     {

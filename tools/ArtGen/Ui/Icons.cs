@@ -75,8 +75,6 @@ public static class Icons
         c.DrawPath(ribbonL, white);
         c.DrawPath(ribbonR, white);
         using var hole = Hole();
-        using var gap = Stroke(SKColors.Transparent, 5);
-        gap.BlendMode = SKBlendMode.Clear;
         c.DrawCircle(64, 82, 41, hole);
         c.DrawCircle(64, 82, 37, white);
         using var ring = Stroke(SKColors.Transparent, 4);

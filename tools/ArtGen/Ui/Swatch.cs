@@ -9,7 +9,6 @@ public sealed record Swatch(SKColor Top, SKColor Bottom, SKColor Lip, SKColor Ou
     public static readonly Swatch Green = new(Ink.Hex("#8BE05E"), Ink.Hex("#4DB83B"), Ink.Hex("#2F8F2C"), Ink.Hex("#256A22"));
     public static readonly Swatch Orange = new(Ink.Hex("#FFC75A"), Ink.Hex("#FF9224"), Ink.Hex("#D4661A"), Ink.Hex("#9E4A12"));
     public static readonly Swatch Blue = new(Ink.Hex("#7AD0FF"), Ink.Hex("#3C9DF2"), Ink.Hex("#2A6FC4"), Ink.Hex("#1E4E8E"));
-    public static readonly Swatch Red = new(Ink.Hex("#FF8A7A"), Ink.Hex("#F04B4B"), Ink.Hex("#B8302F"), Ink.Hex("#86211F"));
 
     /// <summary>The pressed look: a shade darker all over.</summary>
     public Swatch Pressed() => new(Ink.Darken(Top, 0.12f), Ink.Darken(Bottom, 0.12f), Ink.Darken(Lip, 0.1f), Outline);
