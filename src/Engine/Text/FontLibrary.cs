@@ -1,0 +1,197 @@
+namespace Engine.Text;
+
+/// <summary>Finds font files (a configured folder first, then the usual system and user font folders), loads faces by
+/// family and style, and builds the per-character fallback chains labels are shaped with. Safe to share between threads.</summary>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>The families every chain falls back to, in order: Latin and Cyrillic, Arabic, Thai, Han.</summary>
+    public static readonly IReadOnlyList<string> InterfaceFamilies =
+        ["Noto Sans", "Noto Sans Arabic UI", "Noto Sans Thai UI", "Noto Sans CJK SC"];
+
+    static readonly Dictionary<string, string> DebianPackages = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Noto Sans"] = "fonts-noto-core",
+        ["Noto Sans Arabic UI"] = "fonts-noto-ui-core",
+        ["Noto Sans Thai UI"] = "fonts-noto-ui-core",
+        ["Noto Sans CJK SC"] = "fonts-noto-cjk",
+    };
+
+    static readonly object SharedGate = new();
+    static FontLibrary? _shared;
+    static string? _sharedFontDirectory;
+
+    readonly object _gate = new();
+    readonly List<string> _directories;
+    List<FontFaceInfo>? _faces;
+    readonly Dictionary<(string Path, int Index), ShapingFont?> _fonts = [];
+    readonly Dictionary<(string Family, FontStyle Style), FontFallbackChain> _chains = [];
+    readonly HashSet<string> _reportedMissing = new(StringComparer.OrdinalIgnoreCase);
+    ShapingFont? _defaultFont;
+
+    /// <summary>Searches <paramref name="fontDirectory"/> (when given) before the system and user font folders.</summary>
+    public FontLibrary(string? fontDirectory = null)
+        : this(fontDirectory is null ? SystemFontDirectories() : [fontDirectory, .. SystemFontDirectories()])
+    {
+        if (fontDirectory is not null && !Directory.Exists(fontDirectory))
+            Log.Warning($"font: the font directory {fontDirectory} does not exist; using the system font folders");
+    }
+
+    /// <summary>Searches exactly these folders (recursively), in order.</summary>
+    public FontLibrary(IEnumerable<string> directories)
+    {
+        _directories = [.. directories];
+    }
+
+    /// <summary>The library labels use unless given another; set its folder with <see cref="ConfigureShared"/>.</summary>
+    public static FontLibrary Shared
+    {
+        get
+        {
+            lock (SharedGate) return _shared ??= new FontLibrary(_sharedFontDirectory);
+        }
+    }
+
+    /// <summary>Points the shared library at a font folder (the app's <c>--font-dir</c>); call before the first label.</summary>
+    public static void ConfigureShared(string? fontDirectory)
+    {
+        lock (SharedGate)
+        {
+            _sharedFontDirectory = fontDirectory;
+            _shared = null;
+        }
+    }
+
+    /// <summary>The usual font folders of a Linux desktop, system-wide first.</summary>
+    public static IReadOnlyList<string> SystemFontDirectories()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome)) dataHome = Path.Combine(home, ".local", "share");
+        return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts")];
+    }
+
+    public IReadOnlyList<string> Directories => _directories;
+
+    /// <summary>Every face found in the folders, scanned on first use.</summary>
+    public IReadOnlyList<FontFaceInfo> Faces
+    {
+        get
+        {
+            lock (_gate) return _faces ??= Scan();
+        }
+    }
+
+    /// <summary>The best face of a family for a style, or null when the family is not installed.</summary>
+    public FallbackFace? FindFace(string family, FontStyle style)
+    {
+        bool wantBold = style is FontStyle.Bold or FontStyle.BoldItalic;
+        bool wantItalic = style is FontStyle.Italic or FontStyle.BoldItalic;
+        int targetWeight = wantBold ? 700 : 400;
+        var candidates = Faces.Where(f => f.IsFamily(family))
+            .OrderBy(f => (f.IsItalic != wantItalic ? 10_000 : 0) + Math.Abs(f.Weight - targetWeight))
+            .ThenBy(f => f.Path, StringComparer.Ordinal);
+        foreach (var face in candidates)
+        {
+            ShapingFont? font = Load(face);
+            if (font is not null) return new FallbackFace(font, wantBold && !face.IsBold, wantItalic && !face.IsItalic);
+        }
+        return null;
+    }
+
+    /// <summary>The chain for a label: its family, then the interface families. Families not installed are left out
+    /// and reported once, in one error naming the Debian packages; with no font at all the built-in typeface remains.</summary>
+    public FontFallbackChain GetChain(string family, FontStyle style = FontStyle.Normal)
+    {
+        lock (_gate)
+        {
+            if (_chains.TryGetValue((family, style), out var cached)) return cached;
+        }
+        var faces = new List<FallbackFace>();
+        var missing = new List<string>();
+        foreach (string name in new[] { family }.Concat(InterfaceFamilies).Distinct(StringComparer.OrdinalIgnoreCase))
+        {
+            FallbackFace? face = FindFace(name, style);
+            if (face is null) missing.Add(name);
+            else if (!faces.Any(f => f.Font == face.Font)) faces.Add(face);
+        }
+        lock (_gate)
+        {
+            ReportMissing(missing, faces.Count == 0);
+            if (faces.Count == 0) faces.Add(new FallbackFace(_defaultFont ??= ShapingFont.FromDefaultTypeface(), false, false));
+            var chain = new FontFallbackChain(faces);
+            _chains[(family, style)] = chain;
+            return chain;
+        }
+    }
+
+    /// <summary>The Debian package that ships an interface family, or null for other families.</summary>
+    public static string? DebianPackageFor(string family) => DebianPackages.GetValueOrDefault(family);
+
+    void ReportMissing(List<string> missing, bool nothingLeft)
+    {
+        var fresh = missing.Where(_reportedMissing.Add).ToList();
+        if (fresh.Count == 0) return;
+        string names = string.Join(", ", fresh.Select(f => DebianPackageFor(f) is { } p ? $"{f} (Debian package {p})" : $"{f} (no known package)"));
+        string packages = string.Join(" ", fresh.Select(DebianPackageFor).OfType<string>().Distinct());
+        string install = packages.Length > 0 ? $"install with: apt-get install {packages}, or " : "";
+        string fallback = nothingLeft ? "text uses the built-in typeface and may show no glyphs" : "text falls back to the fonts that exist";
+        Log.Error($"font: not found in {string.Join(", ", _directories)}: {names}; {install}pass --font-dir with a folder that holds them; {fallback}");
+    }
+
+    ShapingFont? Load(FontFaceInfo face)
+    {
+        lock (_gate)
+        {
+            if (_fonts.TryGetValue((face.Path, face.Index), out var font)) return font;
+            font = ShapingFont.Load(face);
+            _fonts[(face.Path, face.Index)] = font;
+            return font;
+        }
+    }
+
+    List<FontFaceInfo> Scan()
+    {
+        var faces = new List<FontFaceInfo>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string dir in _directories)
+        {
+            if (!Directory.Exists(dir)) continue;
+            IEnumerable<string> files;
+            try
+            {
+                files = Directory.EnumerateFiles(dir, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true })
+                    .Where(FontFileReader.IsFontFile).Order(StringComparer.Ordinal).ToList();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"font: cannot list {dir}: {e.Message}");
+                continue;
+            }
+            foreach (string file in files)
+            {
+                if (!seen.Add(Path.GetFullPath(file))) continue;
+                try
+                {
+                    faces.AddRange(FontFileReader.ReadFaces(file));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+                {
+                    Log.Warning($"font: skipping {file}: {e.Message}");
+                }
+            }
+        }
+        return faces;
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            foreach (var font in _fonts.Values) font?.Dispose();
+            _fonts.Clear();
+            _chains.Clear();
+            _defaultFont?.Dispose();
+            _defaultFont = null;
+        }
+    }
+}

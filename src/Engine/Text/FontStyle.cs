@@ -1,0 +1,10 @@
+namespace Engine.Text;
+
+/// <summary>The face style a label asks for; a family without that face gets a synthetic bold or slant.</summary>
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldItalic,
+}
