@@ -58,3 +58,10 @@ public class Named
     public int n;
     public int[]? v;
 }
+
+public class Switches
+{
+    public bool on;
+    public Kind kind;
+    public double weight;
+}
