@@ -5,16 +5,16 @@ namespace OrvoUtils.EasyCSV;
 public partial class CsvTable
 {
     // Characters that end a plain run outside quotes; rebuilt when the shared separator changes.
-    static SearchValues<char> s_Specials = MakeSpecials(DEFAULT_SEPARATOR);
+    static SearchValues<char> s_RunEnds = MakeRunEnds(DEFAULT_SEPARATOR);
 
-    static SearchValues<char> MakeSpecials(char separator) =>
+    static SearchValues<char> MakeRunEnds(char separator) =>
         SearchValues.Create(new string(new[] { ESCAPE_CHAR, separator, CR, LF }.Distinct().ToArray()));
 
     /// <summary>Sets the separator of every later parse, in every table.</summary>
     internal static void Init(char separator)
     {
         s_Separator = separator;
-        s_Specials = MakeSpecials(separator);
+        s_RunEnds = MakeRunEnds(separator);
     }
 
     static LineBreak DetectLineBreak(string data)
@@ -39,7 +39,7 @@ public partial class CsvTable
         if (m_LineBreak == LineBreak.None) m_LineBreak = DetectLineBreak(data);
 
         char separator = s_Separator;
-        SearchValues<char> specials = s_Specials;
+        SearchValues<char> runEnds = s_RunEnds;
         ReadOnlySpan<char> text = data;
         var row = new List<string>();
         int quotes = 0;
@@ -61,7 +61,7 @@ public partial class CsvTable
                 continue;
             }
 
-            int k = text[i..].IndexOfAny(specials);
+            int k = text[i..].IndexOfAny(runEnds);
             if (k < 0)
             {
                 stringBuilder.Append(text[i..]);
