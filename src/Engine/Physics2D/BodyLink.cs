@@ -77,9 +77,23 @@ internal sealed class BodyLink
     /// <summary>A static body skips continuous collision when all its shapes are thick (see <see cref="PhysicsTuning2D.ThickWall"/>).</summary>
     public void RefreshContinuous()
     {
-        bool thick = true;
+        float thinnest = float.MaxValue;
         foreach (var c in Colliders)
-            if (c.Fixture is not null && c.Thickness < PhysicsTuning2D.ThickWall) thick = false;
-        Body.IgnoreCCD = Body.BodyType == BodyType.Static && thick;
+            if (c.Fixture is not null) thinnest = MathF.Min(thinnest, c.Thickness);
+        Thinnest = thinnest;
+        Body.IgnoreCCD = Body.BodyType == BodyType.Static && thinnest >= PhysicsTuning2D.ThickWall;
+    }
+
+    /// <summary>The thinnest attached shape, in world units (max value when there is none).</summary>
+    public float Thinnest { get; private set; } = float.MaxValue;
+
+    /// <summary>Before a step: a body that would move more than a quarter of its own thickness in the step is swept
+    /// against other moving bodies too, so a small fast fruit cannot pass through another; slow ones are not.</summary>
+    public void RefreshBullet(float dt)
+    {
+        if (Body.BodyType != BodyType.Dynamic || !Body.Awake) return;
+        var v = Body.LinearVelocity;
+        float reach = PhysicsTuning2D.BulletShare * Thinnest / dt;
+        Body.IsBullet = v.X * v.X + v.Y * v.Y > reach * reach;
     }
 }

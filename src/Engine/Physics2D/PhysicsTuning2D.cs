@@ -30,6 +30,10 @@ public static class PhysicsTuning2D
     /// step to pass through them, and continuous collision against them costs time and allocates.</summary>
     public const float ThickWall = 0.5f;
 
+    /// <summary>A body moving more than this share of its thinnest shape in one step is swept against other moving
+    /// bodies (a bullet); a small fruit falling the height of the box moves more than half its size per step.</summary>
+    public const float BulletShare = 0.25f;
+
     /// <summary>Smaller shapes are not given to the solver at all; they collide with nothing.</summary>
     public const float MinimumSize = 1e-4f;
 }

@@ -34,6 +34,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         PositionIterations = PhysicsTuning2D.PositionIterations;
         _iterations.TOIVelocityIterations = 8;
         _iterations.TOIPositionIterations = 20;
+        _iterations.AutoClearForces = true;
     }
 
     /// <summary>The world of the active scene.</summary>
@@ -126,7 +127,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
                 for (int c = 0; c < colliders.Count; c++) colliders[c].RefreshIfChanged(scale);
             }
             link.WasAwake = link.Body.Awake;
-            link.Owner?.ApplyGravity(gx, gy);
+            if (link.Owner is { } owner)
+            {
+                owner.ApplyGravity(gx, gy);
+                link.RefreshBullet(dt);
+            }
         }
 
         Aether.Step(dt, ref _iterations);
