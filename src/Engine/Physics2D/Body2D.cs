@@ -28,6 +28,7 @@ public sealed class Body2D : Component
 
     internal BodyLink? Link => _link;
 
+    /// <summary>Changing it starts the body's contacts over: pairs still touching report their contact again.</summary>
     public BodyType2D bodyType
     {
         get => _bodyType;
