@@ -11,6 +11,9 @@ internal sealed class BodyLink
 {
     Vector3 _syncedPosition;
     Quaternion _syncedRotation;
+    Vector3 _seenScale;
+    int _seenLayer = -1;
+    int _seenLayersVersion = -1;
 
     public BodyLink(PhysicsWorld2D world, SceneNode node, Body2D? owner, BodyType type)
     {
@@ -41,6 +44,20 @@ internal sealed class BodyLink
     public bool WasAwake;
 
     public bool IsRemoved => Index < 0;
+
+    /// <summary>Before a step: the colliders follow a new node scale or layer, or a changed layer matrix. Checked once
+    /// per body, so a settled pile costs a few compares per body and step.</summary>
+    public void RefreshColliders()
+    {
+        if (Colliders.Count == 0) return;
+        var scale = Node.LossyScale;
+        int layer = Node.Layer, version = Layers.Version;
+        if (scale == _seenScale && layer == _seenLayer && version == _seenLayersVersion) return;
+        _seenScale = scale;
+        _seenLayer = layer;
+        _seenLayersVersion = version;
+        for (int c = 0; c < Colliders.Count; c++) Colliders[c].RefreshIfChanged(scale);
+    }
 
     /// <summary>Before a step: game code moved or turned the node since the last sync, so the body follows.</summary>
     public void PullFromNode()

@@ -120,12 +120,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         {
             var link = _links[i];
             link.PullFromNode();
-            var colliders = link.Colliders;
-            if (colliders.Count > 0)
-            {
-                var scale = link.Node.LossyScale;
-                for (int c = 0; c < colliders.Count; c++) colliders[c].RefreshIfChanged(scale);
-            }
+            link.RefreshColliders();
             link.WasAwake = link.Body.Awake;
             if (link.Owner is { } owner)
             {
