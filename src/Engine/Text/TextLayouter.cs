@@ -147,7 +147,7 @@ public sealed class TextLayouter
             for (int i = from; i < to; i++)
             {
                 var g = run.Glyphs[i];
-                Color c = rich.ColorAt(g.Cluster) ?? color;
+                Color c = rich.ColorAt(g.Cluster) ?? color;  // a ligature takes the colour of its first character
                 float adv = g.XAdvance * size;
                 glyphs.Add(new PositionedGlyph(g.GlyphId, g.Cluster, pen + g.XOffset * size, baseline - g.YOffset * size, adv, run.Run.Face, c, line));
                 pen += adv;

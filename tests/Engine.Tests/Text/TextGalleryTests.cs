@@ -54,7 +54,7 @@ public class TextGalleryTests
     [Fact]
     public void Marks_and_joining_render_large_for_a_close_look()
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(900, 420, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var bitmap = new SKBitmap(new SKImageInfo(900, 640, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap)) canvas.Clear(new SKColor(250, 248, 240));
         string[] lines = ["ที่นี่ กี่ ญี่ปุ่น", "عربي <color=#D03030>مرحبا</color> 123 abc", "中文 <b>粗体</b> <i>Italic</i> <b>Bold</b>"];
         for (int i = 0; i < lines.Length; i++)
@@ -67,6 +67,19 @@ public class TextGalleryTests
             Assert.False(image.IsEmpty);
             Blit(bitmap, image, 10, i * 140);
         }
+        var wrapped = TextFonts.Renderer.Render(new TextLayoutSettings
+        {
+            Text = "أسقط الفاكهة في الصندوق وادمج <color=#D03030>فاكهتين متماثلتين</color> لتصبح فاكهة أكبر 2024.",
+            FontSize = 30, Color = new Color(0.1f, 0.1f, 0.15f), RectWidth = 420, RectHeight = 200, Alignment = TextAlignment.UpperRight,
+        });
+        Assert.True(wrapped.Layout.Lines.Count >= 3);
+        Blit(bitmap, wrapped, 10, 430);
+        var fitted = TextFonts.Renderer.Render(new TextLayoutSettings
+        {
+            Text = "把水果投进箱子里，两个相同的水果碰到一起就会合成更大的水果。", BestFit = true, BestFitMaxSize = 60, BestFitMinSize = 8,
+            Color = new Color(0.1f, 0.1f, 0.15f), RectWidth = 420, RectHeight = 200, Alignment = TextAlignment.MiddleCenter,
+        });
+        Blit(bitmap, fitted, 470, 430);
         string folder = Environment.GetEnvironmentVariable("ORCHARD_TEST_SCREENSHOTS") is { Length: > 0 } dir ? dir : Path.GetTempPath();
         Directory.CreateDirectory(folder);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
