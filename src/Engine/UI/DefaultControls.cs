@@ -37,12 +37,37 @@ public static class DefaultControls
     {
         var bg = CreateImage(name, parent, skin.Button, tint ?? Color.White, width, height);
         var text = CreateText("Text", bg.Node, label, skin, 0, 0, color: skin.ButtonTextColor);
-        RectTransform.Of(text.Node).Stretch(24, 18, 24, 24);
+        // The skin's buttons have a lip along the bottom: the label sits on the face above it.
+        RectTransform.Of(text.Node).Stretch(20, 26, 20, 14);
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = skin.FontSize;
         text.resizeTextMinSize = 18;
         text.fontStyle = Engine.Text.FontStyle.Bold;
         return bg.Node.Add(new Button { targetGraphic = bg });
+    }
+
+    /// <summary>A sliding switch (off track, on track, knob) with a label to its left.</summary>
+    public static Toggle CreateSwitch(string name, SceneNode parent, string label, UISkin skin, SkinSprite off, SkinSprite on,
+        SkinSprite knob, float width = 640, float height = 88)
+    {
+        var root = CreateNode(name, parent, width, height);
+        float trackWidth = height * 168f / 88f;
+        var track = CreateImage("Track", root.Node, off, Color.White, trackWidth, height);
+        RectTransform.Of(track.Node).Anchor(1, 0.5f);
+        var fill = CreateImage("On", track.Node, on, Color.White, 0, 0);
+        RectTransform.Of(fill.Node).Stretch();
+        fill.raycastTarget = false;
+        var knobImage = CreateImage("Knob", track.Node, knob, Color.White, height * 84f / 88f, height);
+        RectTransform.Of(knobImage.Node).Anchor(1, 0.5f);
+        knobImage.raycastTarget = false;
+        var text = CreateText("Label", root.Node, label, skin, 0, 0, alignment: Engine.Text.TextAlignment.MiddleLeft);
+        RectTransform.Of(text.Node).Stretch(0, 0, trackWidth + 24, 0);
+        text.raycastTarget = true;
+        return root.Node.Add(new Toggle
+        {
+            targetGraphic = track, graphic = fill, knob = knobImage.rectTransform, isOn = true,
+            transition = SelectableTransition.ColorTint,
+        });
     }
 
     /// <summary>A box with a check mark, and a label to its right.</summary>
@@ -64,10 +89,11 @@ public static class DefaultControls
     public static Slider CreateSlider(string name, SceneNode parent, UISkin skin, float width = 640, float height = 72)
     {
         var root = CreateNode(name, parent, width, height);
-        var track = CreateImage("Background", root.Node, skin.SliderTrack, new Color(0.85f, 0.8f, 0.74f), 0, 0);
+        // Without skin images the parts are told apart by colour alone.
+        var track = CreateImage("Background", root.Node, skin.SliderTrack, skin.SliderTrack.Texture is null ? new Color(0.85f, 0.8f, 0.74f) : Color.White, 0, 0);
         RectTransform.Of(track.Node).Stretch(0, height * 0.3f, 0, height * 0.3f);
         var fillArea = CreateNode("Fill Area", root.Node).Stretch(0, height * 0.3f, 0, height * 0.3f);
-        var fill = CreateImage("Fill", fillArea.Node, skin.SliderFill, new Color(0.42f, 0.75f, 0.3f), 0, 0);
+        var fill = CreateImage("Fill", fillArea.Node, skin.SliderFill, skin.SliderFill.Texture is null ? new Color(0.42f, 0.75f, 0.3f) : Color.White, 0, 0);
         RectTransform.Of(fill.Node).Stretch();
         fill.raycastTarget = false;
         var handleArea = CreateNode("Handle Slide Area", root.Node).Stretch(height / 2, 0, height / 2, 0);
@@ -92,9 +118,12 @@ public static class DefaultControls
         var box = CreateImage(name, parent, skin.DropdownBox, Color.White, width, height);
         var caption = CreateText("Label", box.Node, "", skin, 0, 0, alignment: Engine.Text.TextAlignment.MiddleLeft);
         RectTransform.Of(caption.Node).Stretch(36, 8, height, 8);
-        var arrow = CreateImage("Arrow", box.Node, skin.DropdownArrow, skin.TextColor, height * 0.42f, height * 0.42f);
-        RectTransform.Of(arrow.Node).Anchor(1, 0.5f).At(-height * 0.32f, 0);
-        arrow.raycastTarget = false;
+        if (skin.DropdownArrow.Texture is not null)
+        {
+            var arrow = CreateImage("Arrow", box.Node, skin.DropdownArrow, skin.TextColor, height * 0.42f, height * 0.42f);
+            RectTransform.Of(arrow.Node).Anchor(1, 0.5f).At(-height * 0.32f, 0);
+            arrow.raycastTarget = false;
+        }
 
         var template = CreateImage("Template", box.Node, skin.DropdownList, Color.White, 0, skin.ListHeight);
         var trt = template.rectTransform;
@@ -120,7 +149,8 @@ public static class DefaultControls
         item.pivot = new Vector2(0.5f, 1);
         item.sizeDelta = new Vector2(0, skin.ItemHeight);
         item.anchoredPosition = Vector2.Zero;
-        var itemBg = CreateImage("Item Background", item.Node, skin.DropdownItem, Color.White, 0, 0);
+        // Only the chosen item shows the item image; the others are plain rows on the list.
+        var itemBg = CreateImage("Item Background", item.Node, default, skin.DropdownItem.Texture is null ? Color.White : Color.Clear, 0, 0);
         RectTransform.Of(itemBg.Node).Stretch(0, 2, 0, 2);
         var itemCheck = CreateImage("Item Checkmark", item.Node, skin.ItemHighlight == default ? skin.Checkmark : skin.DropdownItem, skin.ItemHighlight, 0, 0);
         RectTransform.Of(itemCheck.Node).Stretch(0, 2, 0, 2);

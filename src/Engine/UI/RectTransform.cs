@@ -12,8 +12,9 @@ namespace Engine.UI;
 /// is the local position seen from the anchor reference point (the anchors' box at this node's pivot); writing it
 /// writes the local position. When the parent's rect changes (screen size, canvas scaling, a parent's size) the
 /// node keeps its anchored position: its local position follows the moved reference point. A node that gets its
-/// rect layout, a new parent or is cloned keeps the local position it has and measures its anchored position anew,
-/// so <see cref="SceneNode.SetParent"/> and cloning keep their usual meaning.
+/// new parent or is cloned keeps the local position it has and measures its anchored position anew, so
+/// <see cref="SceneNode.SetParent"/> and cloning keep their usual meaning; a newly added rect layout starts with its
+/// pivot on the anchor reference point (anchored position zero).
 /// </para>
 /// Layout is lazy and versioned: setters mark the node dirty, a parent's rect change bumps its version, and
 /// <see cref="EnsureLayout"/> does work only when one of them changed.
@@ -31,6 +32,7 @@ public sealed class RectTransform : Component
     // The anchor reference point last laid out against _parentSeen, in the parent's local units.
     Vector2 _reference;
     bool _dirty = true;
+    bool _fresh = true;
     Vector2 _size;
     int _version = NextVersion();
     SceneNode? _parentSeen;
@@ -150,6 +152,7 @@ public sealed class RectTransform : Component
     public bool ScreenPointToLocal(Vector2 screen, out Vector2 local)
     {
         // Orthographic overlay: solve the node plane's world x and y for the local point (z of the plane is irrelevant).
+        EnsureLayout();
         var m = Node.LocalToWorld;
         float det = m.M11 * m.M22 - m.M21 * m.M12;
         if (MathF.Abs(det) < 1e-9f) { local = default; return false; }
@@ -166,9 +169,10 @@ public sealed class RectTransform : Component
     {
         if (Node is null || _epochSeen == _epoch) return;
         var parentNode = Node.Parent;
-        var parent = parentNode?.GetComponent<RectTransform>();
+        var parent = parentNode is null ? null : parentNode.GetComponent<RectTransform>() ?? CanvasRectOf(parentNode);
         int parentVersion = parent?.LayoutVersion ?? 0;
-        if (parent is null) GetComponent<Canvas>()?.SyncToScreen(this);
+        var canvas = parent is null ? GetComponent<Canvas>() : null;
+        canvas?.SyncToScreen(this);
         _epochSeen = _epoch;
         if (!_dirty && parentNode == _parentSeen && parentVersion == _parentVersionSeen) return;
 
@@ -177,7 +181,10 @@ public sealed class RectTransform : Component
         var size = parentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
         var reference = parentRect.Min + parentRect.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
 
-        if (sameParent && reference != _reference) SetLocal2(Local2() - _reference + reference);
+        if (canvas is not null) { }  // the canvas places its own node on the screen
+        else if (_fresh) SetLocal2(reference);
+        else if (sameParent && reference != _reference) SetLocal2(Local2() - _reference + reference);
+        _fresh = false;
         _reference = reference;
 
         if (size != _size || _dirty) _version = NextVersion();
@@ -215,7 +222,10 @@ public sealed class RectTransform : Component
         anchoredPosition = ap;
     }
 
-    RectF ParentRect() => Node?.Parent?.GetComponent<RectTransform>()?.rect ?? default;
+    RectF ParentRect() => Node?.Parent is { } p ? (p.GetComponent<RectTransform>() ?? CanvasRectOf(p))?.rect ?? default : default;
+
+    /// <summary>A canvas being built has no rect layout until it first runs; its children need one at once.</summary>
+    static RectTransform? CanvasRectOf(SceneNode node) => node.GetComponent<Canvas>() is null ? null : Of(node);
 
     Vector2 Local2() => new(Node.LocalPosition.X, Node.LocalPosition.Y);
 
@@ -229,8 +239,13 @@ public sealed class RectTransform : Component
 
     protected internal override void OnCloned(Component source)
     {
-        // A copy keeps its local position and measures itself against whatever parent it is given.
+        // A copy takes the original's up-to-date place (a template is laid out only when asked), then measures
+        // itself against whatever parent it is given.
+        var original = (RectTransform)source;
+        original.EnsureLayout();
+        if (original.Node is not null && Node is not null) Node.LocalPosition = original.Node.LocalPosition;
         _dirty = true;
+        _fresh = false;
         _epochSeen = -1;
         _parentSeen = null;
         _parentVersionSeen = -1;

@@ -7,6 +7,10 @@ namespace Engine.UI;
 /// draws a solid colour.</summary>
 public readonly record struct SkinSprite(Texture2D? Texture, Vector4 Border = default)
 {
+    /// <summary>A packaged interface image by path without extension ("sprites/ui/button_green"), with the border of
+    /// its sidecar; missing or unreadable files give a solid sprite and a log line.</summary>
+    public static SkinSprite Load(string path) => SkinSpriteFiles.Load(path);
+
     /// <summary>Puts the sprite on an image, sliced when it has a border.</summary>
     public Image ApplyTo(Image image)
     {

@@ -10,6 +10,9 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>The check mark shown while on.</summary>
     public Graphic? graphic;
 
+    /// <summary>A switch's knob: anchored to the left edge while off and the right edge while on.</summary>
+    public RectTransform? knob;
+
     public ActionList<bool> onValueChanged = new();
 
     public bool isOn
@@ -65,5 +68,12 @@ public class Toggle : Selectable, IPointerClickHandler
     void ShowGraphic()
     {
         if (graphic.IsAlive()) graphic!.Enabled = _isOn;
+        if (knob.IsAlive())
+        {
+            float x = _isOn ? 1f : 0f;
+            var y = knob!.anchorMin.Y;
+            knob.anchorMin = knob.anchorMax = new System.Numerics.Vector2(x, y);
+            knob.pivot = new System.Numerics.Vector2(x, knob.pivot.Y);
+        }
     }
 }

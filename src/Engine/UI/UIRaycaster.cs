@@ -32,6 +32,7 @@ internal static class UIRaycaster
     static void Visit(Canvas canvas, SceneNode node, Vector2 point, ref int depth)
     {
         if (!node.ActiveInHierarchy) return;
+        node.GetComponent<RectTransform>()?.EnsureLayout();
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {

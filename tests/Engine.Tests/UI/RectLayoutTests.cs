@@ -92,4 +92,24 @@ public class RectLayoutTests : UIFixture
         Assert.Equal(other.WorldBounds(), copy.WorldBounds());
         Near(360, child.rect.Width);
     }
+
+    [Fact]
+    public void Layout_changes_made_after_children_exist_reach_them_before_any_hit_test_or_clone()
+    {
+        // a child placed first, then its parent re-anchored and re-pivoted: nothing has been drawn yet
+        var parent = Rect("Parent", Canvas.Node, new(0.5f), new(0.5f), Vector2.Zero, new(400, 200));
+        var child = Rect("Child", parent.Node, new(0, 0), new(0, 0), new(20, 20), new(40, 40), new(0, 0));
+        child.Node.Add(new Image());
+        var template = Rect("Template", parent.Node, new(0, 0), new(1, 0), new(0, -10), new(0, 100), new(0.5f, 1));
+        template.Node.SetActive(false);
+        parent.anchorMin = parent.anchorMax = new Vector2(1, 1);
+        parent.pivot = new Vector2(1, 1);
+
+        var hits = new List<RaycastResult>();
+        EventSystem.RaycastAll(new Vector2(1080 - 400 + 40, 1920 - 200 + 40), hits);
+        Assert.Equal(["Child"], hits.Select(h => h.node!.Name));
+
+        var copy = RectTransform.Of(EngineObject.Instantiate(template.Node, parent.Node));
+        Assert.Equal(new RectF(680, 1610, 400, 100), copy.WorldBounds());
+    }
 }
