@@ -62,7 +62,11 @@ internal static class SaveRecordReader
         }
     }
 
-    static string Describe(Type type) => type == typeof(int) ? "32-bit integer" : type == typeof(bool) ? "boolean" : type.Name;
+    static string Describe(Type type) =>
+        type == typeof(int) ? "32-bit integer"
+        : type == typeof(bool) ? "boolean"
+        : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? $"list of {Describe(type.GetGenericArguments()[0])}"
+        : type.Name;
 
     static string Excerpt(string text) => text.Length <= 200 ? text : text[..200] + "…";
 }
