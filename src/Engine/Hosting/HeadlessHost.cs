@@ -61,6 +61,9 @@ public sealed class HeadlessHost : Host
 
     public void PointerUp() => _held = false;
 
+    /// <summary>A scripted accelerometer reading, read by the game from the next frame on.</summary>
+    public void SetAcceleration(Vector3 acceleration) => Input.SetAcceleration(acceleration);
+
     /// <summary>A tap: down for one frame, up the next frame.</summary>
     public void Tap(float x, float y)
     {

@@ -34,6 +34,7 @@ public abstract class Host : IDisposable
         DestroyQueue.Reset();
         Tweening.Tweens.Reset();
         FrameLoop.Reset();
+        Audio.AudioSystem.Reset();
         Time.Reset();
         Input.Reset();
         Screen.Reset(options.ScreenWidth, options.ScreenHeight);

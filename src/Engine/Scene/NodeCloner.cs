@@ -89,7 +89,14 @@ internal static class NodeCloner
 
     static void RemapFields(Component copy, Dictionary<object, object> map)
     {
-        object? Remap(object? value) => value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
+        // Elements of arrays and lists that copy themselves (records holding action lists) are copied too.
+        object? Remap(object? value) => value switch
+        {
+            null => null,
+            _ when map.TryGetValue(value, out var mapped) => mapped,
+            ICloneableField cloneable => cloneable.CloneForCopy(Remap),
+            _ => value,
+        };
 
         foreach (var f in FieldsOf(copy.GetType()))
         {
