@@ -33,13 +33,7 @@ public sealed class WindowHost : Host
     }
 
     /// <summary>Why no window can be opened here (no X display to talk to), or null.</summary>
-    public static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "no display: set DISPLAY or run with --headless"
-            : null;
-    }
+    public static string? DisplayProblem() => OperatingSystem.IsLinux() ? X11Display.Problem() : null;
 
     void Open()
     {

@@ -11,14 +11,10 @@ public static class RenderSystem
 {
     readonly record struct Entry(int Order, int Sequence, SpriteDisplay Display);
 
-    sealed class EntryOrder : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
-    }
-
     readonly record struct Overlay(int Order, int Sequence, IOverlayDrawer Drawer);
 
-    static readonly EntryOrder ByOrder = new();
+    // A cached delegate: sorting with an IComparer would wrap it in a new one every frame.
+    static readonly Comparison<Entry> ByOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
     static readonly List<Entry> Entries = [];
     static readonly List<Overlay> Overlays = [];
     static readonly HashSet<IOverlayDrawer> FailedOverlays = new(ReferenceEqualityComparer.Instance);

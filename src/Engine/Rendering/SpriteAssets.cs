@@ -6,13 +6,15 @@ namespace Engine.Rendering;
 /// Only the PNG header is read here; the window backend decodes the pixels when it uploads them.</summary>
 internal static class SpriteAssets
 {
+    static readonly HashSet<string> ReportedBad = new(StringComparer.Ordinal);
+
     public static Texture2D? LoadTexture(string path)
     {
         var file = Assets.ResolveFile(path, ".png");
         if (file is null) return null;
         if (!PngHeader.TryReadSize(file, out int w, out int h, out string error))
         {
-            Log.Error($"Assets: '{path}.png' is skipped: {error}");
+            if (ReportedBad.Add(file)) Log.Error($"Assets: '{path}.png' is skipped: {error}");
             return null;
         }
         return new Texture2D(w, h, sourcePath: file) { Name = Path.GetFileNameWithoutExtension(file) };
