@@ -25,7 +25,7 @@ public static class RenderCheckScene
 
     /// <summary>World points whose pixel shows one colour when the scene draws right.</summary>
     public static readonly Vector2 TopLeftMarker = new(-2.4f, 4.8f);
-    public static readonly Vector2 BottomRightMarker = new(2.4f, -4.8f);
+    public static readonly Vector2 BottomRightMarker = new(2.55f, -4.4f);
     public static readonly Vector2 OverlapPoint = new(1.2f, 0.9f);
     public static readonly Vector2 GreenOnlyPoint = new(-0.9f, 1.5f);
     public static readonly Vector2 GlassCentre = new(-1.6f, -2.0f);
@@ -70,7 +70,7 @@ public static class RenderCheckScene
         halfDisc.Add(new SpriteDisplay { sprite = Sprite.Create(teal, TextureSize / 1.2f) });
 
         for (int i = 0; i < 4; i++)
-            Disc($"Fade{i}", red, diameter: 0.9f, at: new Vector2(-2.25f + i * 1.5f, -5.75f), order: 0, alpha: 1f - i * 0.25f);
+            Disc($"Fade{i}", red, diameter: 0.8f, at: new Vector2(-2.25f + i * 1.5f, -5.8f), order: 0, alpha: 1f - i * 0.25f);
     }
 
     static SceneNode Disc(string name, Texture2D texture, float diameter, Vector2 at, int order, float alpha = 1f)
