@@ -8,8 +8,9 @@ namespace Engine.Hosting;
 /// Draws the engine's triangles with rlgl into the logical screen's render target. Logical pixels have y up,
 /// raylib's y runs down, so every y is turned over here. Consecutive draws with one texture share a batch
 /// (rlgl merges them); colours are premultiplied to match the premultiplied textures and blend mode.
+/// Needs an open raylib window; the window host makes one, benchmarks may make their own.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     // Whole triangles per rlgl check, well inside the default batch buffer.
     const int ChunkVertices = 3 * 1024;
