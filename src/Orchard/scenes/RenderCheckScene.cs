@@ -6,7 +6,8 @@ using Engine.Rendering;
 /// "render-check": a scene to look at the world drawing by eye and by test. Discs at known places in known
 /// colours, overlapping by sorting order against hierarchy order, one half transparent, a spinning bar with a
 /// child on its tip, a mirrored disc, a scaled parent, a row of fading discs; and two that must not show
-/// (an inactive node and an invisible one), each over a marker that would be hidden if they did.
+/// (an inactive node and an invisible one), each over a marker that would be hidden if they did. Over the
+/// world, an overlay draws two strips cut by nested clips.
 /// </summary>
 public static class RenderCheckScene
 {
@@ -49,6 +50,7 @@ public static class RenderCheckScene
 
         var camera = new SceneNode("Main Camera") { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(0, 0, -10) };
         camera.Add(new Camera { orthographicSize = OrthographicSize, backgroundColor = Background });
+        new SceneNode("Overlay").Add(new RenderCheckOverlay());
 
         Disc("Over", orange, diameter: 2f, at: new Vector2(0.9f, 0.6f), order: 2);
         Disc("Under", green, diameter: 3f, at: new Vector2(0f, 1.2f), order: 1);

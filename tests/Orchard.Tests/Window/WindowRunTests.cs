@@ -65,6 +65,22 @@ public class WindowRunTests : IDisposable
     }
 
     [Fact]
+    public void Overlays_draw_over_the_world_cut_by_nested_clips()
+    {
+        var (screenFile, _) = RunCheckScene("render-check-clips");
+        using var shot = new PngPixels(screenFile);
+        int row = Screen.DefaultHeight - 1 - (int)RenderCheckOverlay.Strip.Center.Y;
+
+        AssertColor(RenderCheckOverlay.OuterColor, shot[300, row], "inside the outer clip only");
+        AssertColor(RenderCheckOverlay.InnerColor, shot[470, row], "inside both clips");
+        AssertColor(RenderCheckScene.Background, shot[620, row], "inside the inner clip, outside the outer one");
+        AssertColor(RenderCheckScene.Background, shot[900, row], "outside both clips");
+        AssertColor(RenderCheckScene.Background, shot[20, row], "left of the outer clip");
+        AssertColor(RenderCheckOverlay.OuterColor, shot[300, Screen.DefaultHeight - 1 - 1802], "the strip's lower edge, inside the clip");
+        AssertColor(RenderCheckScene.Background, shot[300, Screen.DefaultHeight - 1 - 1795], "below the strip");
+    }
+
+    [Fact]
     public void A_window_of_another_shape_shows_the_screen_whole_between_calm_bars()
     {
         var (_, windowFile) = RunCheckScene("render-check-700x900");
