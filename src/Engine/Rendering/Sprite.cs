@@ -18,7 +18,12 @@ public sealed class Sprite
         Texture = texture;
         Rect = rect;
         Pivot = pivot;
-        PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : DefaultPixelsPerUnit;
+        if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit))
+        {
+            Log.Warning($"Sprite '{texture.Name}': pixels per unit {pixelsPerUnit} is not a positive number; using {DefaultPixelsPerUnit}");
+            pixelsPerUnit = DefaultPixelsPerUnit;
+        }
+        PixelsPerUnit = pixelsPerUnit;
         Border = border;
         Name = texture.Name;
     }
