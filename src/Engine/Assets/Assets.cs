@@ -71,6 +71,8 @@ public static class Assets
             if (Loaders.TryGetValue(type, out var loader)) result = loader(path);
             else if (type == typeof(TextAsset)) result = LoadText(path);
             else if (type == typeof(Audio.AudioClip)) result = Audio.AudioClipLoader.Load(path);
+            else if (type == typeof(Sprite)) result = Rendering.SpriteAssets.LoadSprite(path);
+            else if (type == typeof(Rendering.Texture2D)) result = Rendering.SpriteAssets.LoadTexture(path);
             else if (typeof(ConfigAsset).IsAssignableFrom(type)) result = LoadConfig(type, path);
             else Log.Error($"Assets: no loader for {type.Name} ('{path}')");
         }

@@ -33,6 +33,8 @@ public abstract class Host : IDisposable
         TimedSequences.Reset();
         DestroyQueue.Reset();
         Tweening.Tweens.Reset();
+        Camera.Reset();
+        Rendering.RenderSystem.Reset();
         FrameLoop.Reset();
         Audio.AudioSystem.Reset();
         Time.Reset();
