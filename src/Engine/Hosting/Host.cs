@@ -33,7 +33,11 @@ public abstract class Host : IDisposable
         TimedSequences.Reset();
         DestroyQueue.Reset();
         Tweening.Tweens.Reset();
+        Camera.Reset();
+        Rendering.RenderSystem.Reset();
+        UI.UIRenderSystem.Install();
         FrameLoop.Reset();
+        Audio.AudioSystem.Reset();
         Time.Reset();
         Input.Reset();
         Screen.Reset(options.ScreenWidth, options.ScreenHeight);

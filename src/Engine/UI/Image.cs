@@ -5,14 +5,16 @@ namespace Engine.UI;
 
 /// <summary>
 /// A sprite drawn in its rect: stretched (simple), nine-sliced by the sprite's border, or filled by a method and an
-/// amount. The sprite is a texture, the part of it used (pixels, from its bottom-left; the whole texture when unset),
-/// a border in texture pixels (left, bottom, right, top) and its pixels per unit; no texture draws a solid colour.
+/// amount. Set <see cref="sprite"/> (a packaged sprite), or the parts directly: a texture, the part of it used
+/// (pixels, from its bottom-left; the whole texture when unset), a border in texture pixels (left, bottom, right,
+/// top) and its pixels per unit. No texture draws a solid colour.
 /// </summary>
 public sealed class Image : Graphic
 {
     /// <summary>Canvas units per sprite pixel at 100 pixels per unit (the canvas's reference).</summary>
     const float ReferencePixelsPerUnit = 100f;
 
+    Sprite? _sprite;
     Texture2D? _texture;
     RectF? _textureRect;
     Vector4 _border;
@@ -26,7 +28,21 @@ public sealed class Image : Graphic
     bool _fillCenter = true;
     bool _preserveAspect;
 
-    public Texture2D? texture { get => _texture; set { if (_texture != value) { _texture = value; SetVerticesDirty(); } } }
+    /// <summary>The sprite shown: its texture, rectangle, border and pixels per unit (null: a solid colour).</summary>
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite == value) return;
+            _sprite = value;
+            if (value is null) SetSprite(null);
+            else SetSprite(value.Texture, value.Border, value.Rect, value.PixelsPerUnit);
+            _sprite = value;
+        }
+    }
+
+    public Texture2D? texture { get => _texture; set { if (_texture != value) { _texture = value; _sprite = null; SetVerticesDirty(); } } }
 
     /// <summary>The sprite's part of the texture in pixels from its bottom-left; null uses the whole texture.</summary>
     public RectF? textureRect { get => _textureRect; set { _textureRect = value; SetVerticesDirty(); } }
@@ -65,6 +81,7 @@ public sealed class Image : Graphic
     /// <summary>Sets the sprite from a texture (whole or a part) and its nine-slice border.</summary>
     public void SetSprite(Texture2D? texture, Vector4 border = default, RectF? rect = null, float pixelsPerUnit = 100f)
     {
+        _sprite = null;
         _texture = texture;
         _border = border;
         _textureRect = rect;

@@ -9,6 +9,19 @@ namespace Engine.UI;
 /// </summary>
 public static class UIRenderSystem
 {
+    /// <summary>Where the canvases sit among the render system's overlays (lower draws first).</summary>
+    public const int OverlayOrder = 0;
+
+    sealed class Overlay : IOverlayDrawer
+    {
+        public void Draw(IRenderer renderer) => DrawCanvases(renderer);
+    }
+
+    static readonly Overlay Instance = new();
+
+    /// <summary>Hooks the canvases into the render system's overlays (the host does it when it resets the engine).</summary>
+    internal static void Install() => RenderSystem.AddOverlay(Instance, OverlayOrder);
+
     /// <summary>Draws all canvases; call once per frame after the world.</summary>
     public static void DrawCanvases(IRenderer renderer)
     {
