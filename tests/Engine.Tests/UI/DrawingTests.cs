@@ -140,6 +140,20 @@ public class DrawingTests : UIFixture
     }
 
     [Fact]
+    public void A_packaged_sprite_gives_its_part_of_the_texture_and_its_size_at_its_pixels_per_unit()
+    {
+        // the right half of a 200 × 100 atlas at 200 pixels per unit: half a canvas unit per pixel
+        var sprite = new Sprite(Tex(200, 100), new RectF(100, 0, 100, 100), new Vector2(0.5f), 200f);
+        var image = Box("Icon", Canvas.Node, 0, 0, 10, 10);
+        image.sprite = sprite;
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(50, 50), image.rectTransform.rect.Size);
+        var us = Draw().Calls[0].Vertices.Select(v => v.UV.X).Distinct().Order().ToArray();
+        Assert.Equal([0.5f, 1f], us);
+        Assert.Same(sprite.Texture, Renderer.Calls[0].Texture);
+    }
+
+    [Fact]
     public void Shadow_and_outline_draw_offset_copies_under_the_graphic()
     {
         var image = Box("Badge", Canvas.Node, 0, 0, 100, 100, Color.White);
