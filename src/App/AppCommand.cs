@@ -15,12 +15,14 @@ public static class AppCommand
     public static readonly Option<string?> WindowSizeOption = new("--window-size") { Description = "Window size WIDTHxHEIGHT (default: 540x960 portrait, fitted to the monitor)" };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "After the last frame, save the logical screen (1080x1920) as a PNG file" };
     public static readonly Option<string?> WindowScreenshot = new("--window-screenshot") { Description = "On the last of --frames, save the whole window, bars included, as a PNG file" };
+    public static readonly Option<string?> Mode = new("--mode") { Description = "Mode of the game started at launch: big (towards the watermelon, default) or small (towards the sesame)" };
+    public static readonly Option<int?> AutoplayDrops = new("--autoplay-drops") { Description = "A bot drops N fruits at random places through the pointer, then prints one JSON line" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops,
         };
         root.SetAction(Run);
         return root;
@@ -39,6 +41,12 @@ public static class AppCommand
             }
             size = s;
         }
+        string mode = parsed.GetValue(Mode) ?? "big";
+        if (mode is not ("big" or "small"))
+        {
+            Console.Error.WriteLine($"--mode must be big or small (got '{mode}')");
+            return 2;
+        }
         var options = new RunOptions
         {
             Headless = parsed.GetValue(Headless),
@@ -50,10 +58,17 @@ public static class AppCommand
             WindowSize = size,
             Screenshot = parsed.GetValue(Screenshot),
             WindowScreenshot = parsed.GetValue(WindowScreenshot),
+            SesameMode = mode == "small",
+            AutoplayDrops = parsed.GetValue(AutoplayDrops),
         };
         if (options.Frames is < 0)
         {
             Console.Error.WriteLine("--frames must be 0 or more");
+            return 2;
+        }
+        if (options.AutoplayDrops is < 0)
+        {
+            Console.Error.WriteLine("--autoplay-drops must be 0 or more");
             return 2;
         }
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -9,6 +9,8 @@ public static class GameStartup
     public static bool Start(RunOptions options)
     {
         if (options.Seed is { } seed) OrvoUtils.MyRandom.SetSeed(seed);
+        // Until the home screen's mode slider exists, the command line chooses the mode.
+        GameManager.SEASAME_MODE = options.SesameMode;
         GameScenes.RegisterAll();
         string? scene = options.Scene ?? (GameScenes.Names.Count > 0 ? GameScenes.Names[0] : null);
         if (scene is null) return true;

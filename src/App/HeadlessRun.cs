@@ -5,6 +5,9 @@ namespace Orchard.App;
 /// <summary>The game without a window, on the fixed clock.</summary>
 public static class HeadlessRun
 {
+    /// <summary>After its last drop the bot waits at most this long for the box to come to rest.</summary>
+    const float SettleSeconds = 10f;
+
     public static int Run(RunOptions options)
     {
         using var host = new HeadlessHost(new HostOptions { SettingsDirectory = options.SettingsDirectory });
@@ -12,8 +15,27 @@ public static class HeadlessRun
         if (options.Screenshot is not null || options.WindowScreenshot is not null || options.Hidden || options.WindowSize is not null)
             Log.Warning("--screenshot, --window-screenshot, --hidden and --window-size need the window; ignored with --headless");
         if (!GameStartup.Start(options)) return 2;
-        int frames = options.Frames ?? 600;
-        host.Step(frames);
+        if (options.AutoplayDrops is { } drops) return Autoplay(host, options, drops);
+        host.Step(options.Frames ?? 600);
+        return 0;
+    }
+
+    /// <summary>The bot plays until it has dropped its fruits and the box has settled (or --frames runs out), then
+    /// prints its JSON line on standard output.</summary>
+    static int Autoplay(HeadlessHost host, RunOptions options, int drops)
+    {
+        var bot = new AutoplayBot(drops, options.Seed ?? Environment.TickCount);
+        var stats = new FrameStats();
+        int settleFrames = (int)(SettleSeconds / host.FrameTime), waited = 0;
+        Action step = () => host.Step();
+        for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
+        {
+            if (bot.FinishedDropping && (bot.Settled || waited++ >= settleFrames)) break;
+            bot.BeforeFrame(host);
+            stats.Measure(step);
+            bot.AfterFrame();
+        }
+        Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
         return 0;
     }
 }

@@ -22,4 +22,11 @@ public sealed record RunOptions
 
     /// <summary>On the last frame, save the whole window (letterbox bars included) here as PNG.</summary>
     public string? WindowScreenshot { get; init; }
+
+    /// <summary>The mode of the game started at launch: false grows towards the watermelon ("big"), true shrinks
+    /// towards the sesame ("small").</summary>
+    public bool SesameMode { get; init; }
+
+    /// <summary>A bot drops this many fruits through the pointer and prints a JSON line; null: a person plays.</summary>
+    public int? AutoplayDrops { get; init; }
 }

@@ -31,12 +31,20 @@ public static class WindowRun
             if (!GameStartup.Start(options)) return 2;
             if (options.WindowScreenshot is not null && options.Frames is null)
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
+            var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
+            var stats = new FrameStats();
+            Action step = host.Step;
             for (int i = 0; options.Frames is not { } n || i < n; i++)
             {
                 if (host.CloseRequested) break;
                 if (options.Frames is { } last && i == last - 1) host.WindowCapturePath = options.WindowScreenshot;
-                host.Step();
+                bot?.BeforeFrame(host);
+                stats.Measure(step);
+                bot?.AfterFrame();
+                // Once the bot is done the mouse is the player's again.
+                if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
             }
+            if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
         }
         return 0;

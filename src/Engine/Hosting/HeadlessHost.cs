@@ -6,7 +6,7 @@ namespace Engine;
 /// Runs the frame loop without a window, GPU or sound card, on a fixed clock and a scripted pointer,
 /// as fast as the machine allows. Tests, bots and benchmarks drive the real game through it.
 /// </summary>
-public sealed class HeadlessHost : Host
+public sealed class HeadlessHost : Host, IScriptedPointer
 {
     Vector2 _pointer;
     bool _held;

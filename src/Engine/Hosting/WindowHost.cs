@@ -10,7 +10,7 @@ namespace Engine;
 /// draws the fixed logical screen into a render target and shows it scaled and letterboxed in the window,
 /// whatever its size. The frame cap follows <see cref="Time.TargetFrameRate"/>.
 /// </summary>
-public sealed class WindowHost : Host
+public sealed class WindowHost : Host, IScriptedPointer
 {
     const int MinWindowHeight = 160;
 
@@ -20,6 +20,8 @@ public sealed class WindowHost : Host
     RenderTexture2D _target;
     bool _open;
     int _appliedFrameRate = int.MinValue;
+    Vector2 _scriptedPosition;
+    bool _scriptedHeld;
 
     public WindowHost(WindowHostOptions? window = null, HostOptions? options = null) : base(options)
     {
@@ -87,6 +89,28 @@ public sealed class WindowHost : Host
     /// <summary>Where the logical screen sits in the window now.</summary>
     public Letterbox Letterbox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.Width, Screen.Height);
 
+    /// <summary>While set, the pointer is the scripted one (<see cref="PointerDown"/>, <see cref="PointerUp"/>,
+    /// <see cref="MovePointer"/>) instead of the mouse; the first scripted call sets it, clearing it gives the mouse back.</summary>
+    public bool ScriptedPointer { get; set; }
+
+    public void MovePointer(float x, float y)
+    {
+        ScriptedPointer = true;
+        _scriptedPosition = new Vector2(x, y);
+    }
+
+    public void PointerDown(float x, float y)
+    {
+        MovePointer(x, y);
+        _scriptedHeld = true;
+    }
+
+    public void PointerUp()
+    {
+        ScriptedPointer = true;
+        _scriptedHeld = false;
+    }
+
     /// <summary>The window's close button was pressed.</summary>
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
 
@@ -97,7 +121,7 @@ public sealed class WindowHost : Host
     public void Step()
     {
         if (!_open) return;
-        _input.Poll(Letterbox);
+        _input.Poll(Letterbox, ScriptedPointer ? (_scriptedPosition, _scriptedHeld) : null);
         ApplyFrameRate();
         RunFrame(Raylib.GetFrameTime());
         Draw();

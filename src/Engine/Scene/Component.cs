@@ -142,9 +142,25 @@ public abstract class Component : EngineObject
         if (LiveEnabled && !IsDestroyed) ComponentRunner.Register(this);
     }
 
-    internal void RunUpdate() => Run(Update, nameof(Update));
-    internal void RunLateUpdate() => Run(LateUpdate, nameof(LateUpdate));
-    internal void RunFixedUpdate() => Run(FixedUpdate, nameof(FixedUpdate));
+    // The per-frame hooks call directly: a method group passed to Run would allocate a delegate per component and frame.
+    internal void RunUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { FrameLoop.ReportException(this, nameof(Update), e); }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { FrameLoop.ReportException(this, nameof(LateUpdate), e); }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        try { FixedUpdate(); }
+        catch (Exception e) { FrameLoop.ReportException(this, nameof(FixedUpdate), e); }
+    }
+
     internal void RunApplicationQuit() => Run(OnApplicationQuit, nameof(OnApplicationQuit));
 
     /// <summary>Destruction as part of the node's tree: the node has already run the disable pass.</summary>

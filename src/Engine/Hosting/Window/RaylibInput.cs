@@ -18,12 +18,17 @@ internal sealed class RaylibInput
     readonly List<Key> _down = [], _pressed = [];
     readonly StringBuilder _typed = new();
 
-    public void Poll(in Letterbox letterbox)
+    /// <summary>Reads this frame's input; a <paramref name="scripted"/> pointer (logical pixels) replaces the mouse and touch.</summary>
+    public void Poll(in Letterbox letterbox, (System.Numerics.Vector2 Position, bool Held)? scripted = null)
     {
-        bool touching = Raylib.GetTouchPointCount() > 0;
-        var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        Input.SetPointer(letterbox.WindowToLogical(window), held, Raylib.GetMouseWheelMove());
+        if (scripted is { } script) Input.SetPointer(script.Position, script.Held, Raylib.GetMouseWheelMove());
+        else
+        {
+            bool touching = Raylib.GetTouchPointCount() > 0;
+            var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+            bool held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+            Input.SetPointer(letterbox.WindowToLogical(window), held, Raylib.GetMouseWheelMove());
+        }
 
         _down.Clear();
         _pressed.Clear();

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using OrvoEvents;
+using OrvoUtils;
+
+/// <summary>
+/// Runs the playfield: fits the box to the screen, starts a game, decides which fruit comes next and grows it at
+/// the spawn point, and turns a finished merge into score, effects, a fruit of the next level and the progress
+/// counters of the save record. Everyone reaches it through <see cref="Instance"/>.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const string CreateFruitStepName = nameof(CreateFruitStep);
+    public const float GrowSeconds = 0.5f;
+    public const float PopFallSpeed = 5f;
+    public const int WatermelonTarget = 11;
+    public const int SesameTarget = 0;
+
+    public static readonly int[] ScoreWatermalonList = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+    public static readonly int[] ScoreSeasameList = [10, 9, 8, 7, 6, 5, 4, 3, 2, 1, 0];
+    public static readonly int[] FirstCreateWatermalonOrderList = [1, 1, 1, 2, 2, 3, 3, 4, 1];
+    public static readonly int[] FirstCreateSeasameOrderList = [10, 10, 8, 7, 9, 9, 8];
+
+    public static LevelManager? Instance { get; private set; }
+
+    /// <summary>Score of the current game.</summary>
+    public static int Score;
+
+    /// <summary>Target fruits (watermelons or sesames) made in the current game.</summary>
+    public static int HighestFruitCount;
+
+    // ---- scene references ----
+    public SceneNode leftWall = null!;
+    public SceneNode rightWall = null!;
+    public SceneNode bottomBall = null!;
+    public SceneNode effectNode = null!;
+    public SceneNode fruitNode = null!;
+    public SceneNode spawnFruitPoint = null!;
+    public SpriteDisplay? dangerLine;
+    public SceneNode? fruitTemplate;
+
+    /// <summary>One effect template per level, index = level.</summary>
+    public SceneNode?[] ParticesList = [];
+
+    // ---- state ----
+    /// <summary>The fruit ready to aim and drop: set when a spawned fruit has grown, cleared when it is dropped.</summary>
+    public FruitBall? targetFruit;
+
+    /// <summary>Highest level made by a merge in this game (watermelon mode).</summary>
+    public int hasLevelUpFruitMaxLevel;
+
+    /// <summary>Fruits spawned in this game.</summary>
+    public int createStep;
+
+    /// <summary>The mode of the running game, copied from <see cref="GameManager.SEASAME_MODE"/> when it starts.</summary>
+    public bool SeasameMode;
+
+    /// <summary>The game has ended: no more spawns, and a merge that completes does nothing.</summary>
+    public bool isGameOver;
+
+    /// <summary>A game has been started and not left.</summary>
+    public bool isInGaming;
+
+    internal float _checkLineTimer;
+    internal int _dangerCount;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (dangerLine is not null) dangerLine.color = Color.White.WithAlpha(0f);
+        UpdateWallEdge();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Puts the side walls on the screen's left and right edges and the floor on its bottom edge, so the box
+    /// is exactly as wide as the visible screen whatever its shape.</summary>
+    public void UpdateWallEdge()
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            Log.Error("LevelManager.UpdateWallEdge: no camera; the box stays where the scene put it");
+            return;
+        }
+        float w = Screen.Width, h = Screen.Height;
+        var left = camera.ScreenToWorldPoint(new Vector3(0f, h / 2f, 3f));
+        var right = camera.ScreenToWorldPoint(new Vector3(w, h / 2f, 3f));
+        var bottom = camera.ScreenToWorldPoint(new Vector3(w / 2f, 0f, 3f));
+        if (leftWall.IsAlive()) leftWall.Position = new Vector3(left.X, left.Y, 0f);
+        if (rightWall.IsAlive()) rightWall.Position = new Vector3(right.X, left.Y, 0f);
+        if (bottomBall.IsAlive()) bottomBall.Position = new Vector3(bottom.X, bottom.Y, 0f);
+    }
+
+    /// <summary>A new game in the mode of <see cref="GameManager.SEASAME_MODE"/>: counters reset, playfield cleared,
+    /// the first fruit spawned, "game-start" announced.</summary>
+    public void StartGame()
+    {
+        SeasameMode = GameManager.SEASAME_MODE;
+        Score = 0;
+        HighestFruitCount = 0;
+        _dangerCount = 0;
+        createStep = 0;
+        hasLevelUpFruitMaxLevel = 0;
+        // A spawn still pending from before would add a second fruit at the spawn point.
+        CancelInvoke(CreateFruitStepName);
+        targetFruit = null;
+        effectNode.DestroyChildren();
+        fruitNode.DestroyChildren();
+        spawnFruitPoint.DestroyChildren();
+        isGameOver = false;
+        if (dangerLine is not null) dangerLine.color = Color.White.WithAlpha(0f);
+        CreateFruitStep();
+        isInGaming = true;
+        GlobalEvent.Dispatcher(GlobalEvents.GameStart);
+    }
+
+    /// <summary>Spawns the next fruit: the mode's opening order first, then random levels.</summary>
+    public void CreateFruitStep()
+    {
+        if (isGameOver) return;
+        CreateOnFruit(NextLevel());
+        createStep++;
+    }
+
+    int NextLevel()
+    {
+        if (SeasameMode)
+            return createStep < FirstCreateSeasameOrderList.Length ? FirstCreateSeasameOrderList[createStep] : MyRandom.Range(5, 10);
+        if (createStep < FirstCreateWatermalonOrderList.Length) return FirstCreateWatermalonOrderList[createStep];
+        return hasLevelUpFruitMaxLevel > 4 ? MyRandom.Range(1, 6) : MyRandom.Range(1, 5);
+    }
+
+    /// <summary>Spawns the next fruit <paramref name="duration"/> seconds from now (after each drop).</summary>
+    public void DelayCreateFruitStep(float duration) => Invoke(CreateFruitStepName, duration);
+
+    /// <summary>A fruit of level <paramref name="shape"/> grows at the spawn point; it can be dropped once grown.</summary>
+    public void CreateOnFruit(int shape)
+    {
+        var fruit = NewFruit(spawnFruitPoint);
+        if (fruit is null) return;
+        fruit.Node.LocalPosition = Vector3.Zero;
+        fruit.Node.LocalScale = Vector3.Zero;
+        fruit.SetShape(shape);
+        fruit.SetStatic();
+        fruit.Node.TweenScale(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(() => targetFruit = fruit);
+    }
+
+    /// <summary>Two fruits of level <paramref name="shape"/> have merged at <paramref name="worldPos"/>: counters, and
+    /// the fruit of the next level popping in there.</summary>
+    public void CreateLevelUpFruit(int shape, Vector3 worldPos)
+    {
+        int level = SeasameMode ? shape - 1 : shape + 1;
+        if (!SeasameMode && level > hasLevelUpFruitMaxLevel) hasLevelUpFruitMaxLevel = level;
+        var save = GameSave.Data;
+        if (level == (SeasameMode ? SesameTarget : WatermelonTarget))
+        {
+            GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon);
+            if (SeasameMode) save.seasameCount++;
+            else save.watermalonCount++;
+            HighestFruitCount++;
+        }
+        if (SeasameMode) save.seasameLevelUpFruitCount++;
+        else save.watermalonLevelUpFruitCount++;
+
+        var fruit = NewFruit(null);
+        if (fruit is null) return;
+        fruit.Node.Position = worldPos;
+        fruit.Node.SetParent(fruitNode, worldPositionStays: true);
+        fruit.Node.LocalScale = Vector3.Zero;
+        if (fruit.body2d.IsAlive()) fruit.body2d!.velocity = new Vector2(0f, -PopFallSpeed);
+        fruit.SetShape(level);
+        fruit.SetDynamicPopStart();
+        fruit.Node.TweenScale(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(fruit.SetDynamicPopEnd);
+    }
+
+    /// <summary>Adds the points of a merge of two level-<paramref name="shape"/> fruits, with its effect when asked.</summary>
+    public void GetScore(int shape, Vector3 pos, bool effect)
+    {
+        if (SeasameMode) Score += shape == 1 ? 100 : ScoreSeasameList[Math.Clamp(shape - 1, 0, 10)];
+        else Score += shape == 10 ? 100 : ScoreWatermalonList[Math.Clamp(shape, 0, 10)];
+        if (effect) GetEffect(shape, pos);
+    }
+
+    /// <summary>Spawns the effect of level <paramref name="shape"/> at <paramref name="pos"/> under the effect container.</summary>
+    public void GetEffect(int shape, Vector3 pos)
+    {
+        if (ParticesList.Length == 0)
+        {
+            Log.Warning($"LevelManager: no effect templates; the effect of level {shape} is skipped");
+            return;
+        }
+        int index = Math.Clamp(shape, 0, ParticesList.Length - 1);
+        var template = ParticesList[index];
+        if (!template.IsAlive())
+        {
+            Log.Warning($"LevelManager: no effect template for level {index}; its effect is skipped");
+            return;
+        }
+        var effect = Instantiate(template!);
+        effect.Position = pos;
+        effect.SetParent(effectNode, worldPositionStays: true);
+    }
+
+    FruitBall? NewFruit(SceneNode? parent)
+    {
+        if (!fruitTemplate.IsAlive())
+        {
+            Log.Error("LevelManager: no fruit template; no fruit made");
+            return null;
+        }
+        var node = parent is null ? Instantiate(fruitTemplate!) : Instantiate(fruitTemplate!, parent);
+        var fruit = node.GetComponent<FruitBall>();
+        if (fruit is null)
+        {
+            Log.Error("LevelManager: the fruit template has no FruitBall; no fruit made");
+            Destroy(node);
+        }
+        return fruit;
+    }
+}
