@@ -11,10 +11,16 @@ public static class FruitTemplate
 {
     public const string Path = "templates/Fruit";
 
-    /// <summary>Round fruit grip enough to roll rather than skate, and give up their speed on landing.</summary>
+    /// <summary>Grip enough to roll rather than skate; a pile holds without locking solid.</summary>
     public const float Friction = 0.6f;
+
+    /// <summary>A small bounce on landing reads as weight; more makes the pile jitter.</summary>
     public const float Bounciness = 0.12f;
-    public const float AngularDamping = 0.6f;
+
+    /// <summary>Fruit are not marbles: spin dies within a second or so, so a fruit that rolls off another comes to
+    /// rest about a unit away instead of crossing the box (at 0.5 a small one rolls for ten seconds).</summary>
+    public const float AngularDamping = 6f;
+
     public const float LinearDamping = 0.05f;
 
     public static void Register() => Assets.RegisterTemplate(Path, Build);
