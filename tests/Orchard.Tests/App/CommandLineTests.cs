@@ -23,6 +23,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--window-size", "540")]
     [InlineData("--window-size", "540x0")]
     [InlineData("--window-size", "wide")]
+    [InlineData("--mode", "medium")]
+    [InlineData("--autoplay-drops", "-3")]
     public void Bad_arguments_exit_non_zero(params string[] args) =>
         Assert.NotEqual(0, Run(["--headless", "--settings-dir", _dir, .. args]));
 

@@ -17,7 +17,7 @@ public class AimAndDropTests : GameSceneFixture
     [InlineData(0.1f)]
     public void Held_the_pointer_draws_the_fruit_a_share_of_the_way_each_frame_of_frame_time_times_20(float frameTime)
     {
-        UseFrameTime(frameTime);
+        ReplaceHost(frameTime);
         LoadGame();
         var fruit = WaitForTarget();
         var start = fruit.Node.Position;

@@ -21,11 +21,14 @@ public abstract class GameSceneFixture : GameFixture
         LevelManager.HighestFruitCount = 0;
     }
 
-    /// <summary>A new host (same settings) whose fixed clock advances <paramref name="frameTime"/> seconds a frame.</summary>
-    protected void UseFrameTime(float frameTime)
+    /// <summary>A new host on the same settings, with its own clock and screen.</summary>
+    protected void ReplaceHost(float frameTime = 1f / 60f, int screenWidth = Screen.DefaultWidth, int screenHeight = Screen.DefaultHeight)
     {
         Host.Dispose();
-        Host = new HeadlessHost(new HostOptions { SettingsDirectory = SettingsDir, FrameTime = frameTime }) { FailOnException = true };
+        Host = new HeadlessHost(new HostOptions
+        {
+            SettingsDirectory = SettingsDir, FrameTime = frameTime, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+        }) { FailOnException = true };
     }
 
     protected static LevelManager Level => LevelManager.Instance ?? throw new InvalidOperationException("no LevelManager");

@@ -50,6 +50,29 @@ public class MergeTests : GameSceneFixture
         Assert.Equal(sesame ? 0 : made, Level.hasLevelUpFruitMaxLevel);
     }
 
+    [Fact]
+    public void A_merge_shows_two_juice_bursts_in_the_fruits_colour_where_the_lower_one_was_gone_after_about_0_6_seconds()
+    {
+        LoadGame();
+        Settle(Drop(7, 0f));
+        Drop(7, 0.1f);
+        Assert.True(Host.RunUntil(() => Level.effectNode.ChildCount > 0, 300));
+
+        var made = Fruits().Single(f => f.shape == 8);
+        Assert.Equal(2, Level.effectNode.ChildCount);
+        var lemon = FruitTable.ColorOf(FruitTable.Load()[7]);
+        foreach (var burst in Level.effectNode.Children)
+        {
+            Assert.True(System.Numerics.Vector3.Distance(made.Node.Position, burst.Position) < 1e-4f);
+            Assert.Equal(lemon, burst.Find("Splash")!.GetComponent<SpriteDisplay>()!.color);
+            Assert.True(burst.GetComponentsInChildren<SpriteDisplay>().Count(d => d.sprite is not null) >= 10, "a thin burst");
+        }
+        Host.RunSeconds(0.4f);
+        Assert.Equal(2, Level.effectNode.ChildCount);
+        Host.RunSeconds(0.3f);
+        Assert.Equal(0, Level.effectNode.ChildCount);
+    }
+
     [Theory]
     [InlineData(false, 11)]
     [InlineData(true, 0)]
