@@ -3,7 +3,8 @@ using Engine;
 using Engine.Tweening;
 
 /// <summary>One picture of a merge effect: from its first frame it flies by <see cref="travel"/>, swells or shrinks
-/// to <see cref="endScale"/>, turns by <see cref="spinDegrees"/> and fades out over the second half. Its tweens end with its node.</summary>
+/// to <see cref="endScale"/>, turns by <see cref="spinDegrees"/> and fades out from <see cref="fadeFrom"/> of the way on.
+/// Its tweens end with its node.</summary>
 public sealed class BurstPiece : Component
 {
     public Vector3 travel;
@@ -11,6 +12,9 @@ public sealed class BurstPiece : Component
     public float duration = 0.5f;
     public float delay;
     public float spinDegrees;
+
+    /// <summary>Share of the duration (0..1) after which the fade-out begins.</summary>
+    public float fadeFrom = 0.5f;
     public Ease ease = Ease.OutQuad;
 
     protected override void Start()
@@ -20,6 +24,6 @@ public sealed class BurstPiece : Component
         if (spinDegrees != 0f)
             Node.TweenLocalRotate(Node.LocalEulerAngles + new Vector3(0f, 0f, spinDegrees), duration, RotateMode.FastBeyond360).SetDelay(delay);
         if (GetComponent<SpriteDisplay>() is { } display)
-            display.TweenFade(0f, duration * 0.5f).SetEase(Ease.InQuad).SetDelay(delay + duration * 0.5f);
+            display.TweenFade(0f, duration * (1f - fadeFrom)).SetEase(Ease.InQuad).SetDelay(delay + duration * fadeFrom);
     }
 }

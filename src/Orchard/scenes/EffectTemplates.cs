@@ -4,8 +4,9 @@ using Engine.Tweening;
 using static SceneData;
 
 /// <summary>
-/// The twelve merge effect templates, one per level: a soft glow and a ring swelling out, a juice splash, drops
-/// flung outwards and a few sparkles, all in the fruit's colour and sized to it; gone after 0.6 s.
+/// The twelve merge effect templates, one per level: a quick soft glow and a ring swelling out, a juice splash that
+/// is gone before the new fruit has grown, drops flung outwards and a few sparkles, all in the fruit's colour and
+/// sized to it; gone after 0.6 s. A merge shows two of them on top of each other, so each is half strength.
 /// </summary>
 public static class EffectTemplates
 {
@@ -42,9 +43,11 @@ public static class EffectTemplates
 
         var pieces = new List<SceneNode>
         {
-            Piece("Glow", "effects/glow", light.WithAlpha(0.8f), order, from: 0.4f * d / 1.07f, to: 1.5f * d / 1.07f, seconds: 0.35f),
-            Piece("Ring", "effects/ring", light, order + 1, from: 0.5f * d / 1.71f, to: 1.7f * d / 1.71f, seconds: 0.45f, ease: Ease.OutCubic),
-            Piece("Splash", "effects/splash", juice, order + 2, from: 0.55f * d / 1.33f, to: 1.05f * d / 1.33f, seconds: 0.4f, spin: 40f),
+            Piece("Glow", "effects/glow", light.WithAlpha(0.45f), order, from: 0.5f * d / 1.07f, to: 1.4f * d / 1.07f, seconds: 0.25f, fadeFrom: 0f),
+            Piece("Ring", "effects/ring", light.WithAlpha(0.6f), order + 1, from: 0.6f * d / 1.71f, to: 1.6f * d / 1.71f, seconds: 0.35f,
+                ease: Ease.OutCubic, fadeFrom: 0.3f),
+            Piece("Splash", "effects/splash", juice.WithAlpha(0.7f), order + 2, from: 0.5f * d / 1.33f, to: 1.0f * d / 1.33f, seconds: 0.22f,
+                spin: 40f, fadeFrom: 0.2f),
         };
         // Fixed angles, turned a little per level: an effect must not draw from the random source the spawns use.
         float turn = level * 17f;
@@ -74,10 +77,13 @@ public static class EffectTemplates
     }
 
     static SceneNode Piece(string name, string picture, Color color, int order, float from, float to, float seconds,
-        float delay = 0f, Vector2 travel = default, Vector2 start = default, Ease ease = Ease.OutQuad, float spin = 0f) =>
+        float delay = 0f, Vector2 travel = default, Vector2 start = default, Ease ease = Ease.OutQuad, float spin = 0f, float fadeFrom = 0.5f) =>
         Node(name, at: (start.X, start.Y), scale: from, components:
         [
             Picture(picture, order, color),
-            new BurstPiece { endScale = to, duration = seconds, delay = delay, travel = new Vector3(travel, 0f), ease = ease, spinDegrees = spin },
+            new BurstPiece
+            {
+                endScale = to, duration = seconds, delay = delay, travel = new Vector3(travel, 0f), ease = ease, spinDegrees = spin, fadeFrom = fadeFrom,
+            },
         ]);
 }

@@ -64,7 +64,8 @@ public class MergeTests : GameSceneFixture
         foreach (var burst in Level.effectNode.Children)
         {
             Assert.True(System.Numerics.Vector3.Distance(made.Node.Position, burst.Position) < 1e-4f);
-            Assert.Equal(lemon, burst.Find("Splash")!.GetComponent<SpriteDisplay>()!.color);
+            var splash = burst.Find("Splash")!.GetComponent<SpriteDisplay>()!.color;
+            Assert.Equal((lemon.r, lemon.g, lemon.b), (splash.r, splash.g, splash.b));
             Assert.True(burst.GetComponentsInChildren<SpriteDisplay>().Count(d => d.sprite is not null) >= 10, "a thin burst");
         }
         Host.RunSeconds(0.4f);
