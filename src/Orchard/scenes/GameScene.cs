@@ -29,10 +29,6 @@ public static class GameScene
 
     public static readonly Color Warm = Color.FromBytes(0xFF, 0xE7, 0xC6);
 
-    /// <summary>Until the home screen exists the scene starts a game on its first frame; tests that start
-    /// games themselves turn this off before loading it.</summary>
-    public static bool StartGameAtLaunch = true;
-
     public static void Register()
     {
         FruitTemplate.Register();
@@ -87,6 +83,7 @@ public static class GameScene
             },
             new InputCtrl(),
         ]);
-        Node("GameManager", components: [new GameManager { startGameOnFirstFrame = StartGameAtLaunch }]);
+        // Until the home screen exists, the first frame starts a game.
+        Node("GameManager", components: [new GameManager { startGameOnFirstFrame = true }]);
     }
 }

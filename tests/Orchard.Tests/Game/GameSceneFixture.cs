@@ -33,14 +33,16 @@ public abstract class GameSceneFixture : GameFixture
 
     protected static LevelManager Level => LevelManager.Instance ?? throw new InvalidOperationException("no LevelManager");
 
-    /// <summary>Loads the scene in a mode; with <paramref name="start"/> its first frame starts a game.</summary>
+    /// <summary>Loads the scene in a mode; its first frame starts a game unless <paramref name="start"/> is cleared
+    /// (the scene is loaded at the end of one frame and its components start on the next).</summary>
     protected void LoadGame(bool sesame = false, bool start = true, int seed = Seed)
     {
         GameManager.SEASAME_MODE = sesame;
-        GameScene.StartGameAtLaunch = start;
         MyRandom.SetSeed(seed);
         SceneManager.LoadScene(GameScene.Name);
-        Host.Step(2);
+        Host.Step();
+        GameManager.Instance!.startGameOnFirstFrame = start;
+        Host.Step();
     }
 
     /// <summary>Runs until a grown fruit waits at the spawn point.</summary>
@@ -97,7 +99,6 @@ public abstract class GameSceneFixture : GameFixture
 
     public override void Dispose()
     {
-        GameScene.StartGameAtLaunch = true;
         GameManager.SEASAME_MODE = false;
         GameData.ResetTuning();
         base.Dispose();

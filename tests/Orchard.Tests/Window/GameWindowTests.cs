@@ -40,7 +40,10 @@ public class GameWindowTests : IDisposable
         var run = AppProcess.Run(["--autoplay-drops", "60", "--frames", "1500", "--seed", "3", "--hidden", "--window-size", "540x960",
             "--screenshot", shot, "--settings-dir", _settings], timeoutSeconds: 180);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
-        Assert.Contains("\"drops\":", run.Output);
+        // The window's native library may print its own lines on standard output; the report is the JSON one.
+        var json = run.Output.Split('\n').Single(l => l.StartsWith('{'));
+        var report = System.Text.Json.JsonDocument.Parse(json).RootElement;
+        Assert.True(report.GetProperty("drops").GetInt32() >= 10, run.Output);
         using var png = new PngPixels(shot);
         Assert.Equal((1080, 1920), (png.Width, png.Height));
 
