@@ -8,6 +8,9 @@ public static class HeadlessRun
     /// <summary>After its last drop the bot waits at most this long for the box to come to rest.</summary>
     const float SettleSeconds = 10f;
 
+    /// <summary>Frames after which a scene without a level controller ends the bot's run.</summary>
+    const int NoGameAfter = 10;
+
     public static int Run(RunOptions options)
     {
         using var host = new HeadlessHost(new HostOptions { SettingsDirectory = options.SettingsDirectory });
@@ -28,14 +31,21 @@ public static class HeadlessRun
         var stats = new FrameStats();
         int settleFrames = (int)(SettleSeconds / host.FrameTime), waited = 0;
         Action step = () => host.Step();
+        bool noGame = false;
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
             if (bot.FinishedDropping && (bot.Settled || waited++ >= settleFrames)) break;
+            if (frame == NoGameAfter && LevelManager.Instance is null)
+            {
+                Log.Error("--autoplay-drops: this scene has no level to drop fruits into; the bot stops");
+                noGame = true;
+                break;
+            }
             bot.BeforeFrame(host);
             stats.Measure(step);
             bot.AfterFrame();
         }
         Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
-        return 0;
+        return noGame ? 1 : 0;
     }
 }
