@@ -10,12 +10,13 @@ public static class AppCommand
     public static readonly Option<int?> Frames = new("--frames") { Description = "Run N frames, then quit" };
     public static readonly Option<string?> SettingsDir = new("--settings-dir") { Description = "Folder of the stored settings and the log (default: $XDG_CONFIG_HOME/orchard; also $ORCHARD_SETTINGS_DIR)" };
     public static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the shared random source" };
+    public static readonly Option<string?> Lang = new("--lang") { Description = "Device language for this run: a game code (EN, ZH, TH, AR, …) or a locale (th, zh_CN)" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed,
+            Headless, Frames, SettingsDir, Seed, Lang,
         };
         root.SetAction(Run);
         return root;
@@ -29,11 +30,23 @@ public static class AppCommand
             Frames = parsed.GetValue(Frames),
             SettingsDirectory = parsed.GetValue(SettingsDir),
             Seed = parsed.GetValue(Seed),
+            Locale = parsed.GetValue(Lang) is { } lang ? LanguageOption.ToLocale(lang) ?? "" : null,
         };
         if (options.Frames is < 0)
         {
             Console.Error.WriteLine("--frames must be 0 or more");
             return 2;
+        }
+        if (options.Locale == "")
+        {
+            Console.Error.WriteLine($"--lang '{parsed.GetValue(Lang)}' is neither a language code (EN, ZH, TH, …) nor a locale (th, zh_CN)");
+            return 2;
+        }
+        if (options.Locale is not null)
+        {
+            AppInfo.SetLocaleOverride(options.Locale);
+            if (AppInfo.DeviceLanguage == DeviceLanguage.Unknown)
+                Console.Error.WriteLine($"--lang: the language of '{options.Locale}' is not one the game knows; it starts in English");
         }
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }

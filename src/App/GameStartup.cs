@@ -8,5 +8,6 @@ public static class GameStartup
     public static void Start(RunOptions options)
     {
         if (options.Seed is { } seed) OrvoUtils.MyRandom.SetSeed(seed);
+        Log.Info($"Device language {AppInfo.DeviceLanguage} (locale {AppInfo.DeviceLocale})");
     }
 }
