@@ -7,16 +7,21 @@ namespace Orchard.App;
 public static class AppCommand
 {
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, on a fixed clock" };
-    public static readonly Option<int?> Frames = new("--frames") { Description = "Run N frames, then quit" };
+    public static readonly Option<int?> Frames = new("--frames") { Description = "Run N frames, then quit (headless default: 600; window: until closed)" };
     public static readonly Option<string?> SettingsDir = new("--settings-dir") { Description = "Folder of the stored settings and the log (default: $XDG_CONFIG_HOME/orchard; also $ORCHARD_SETTINGS_DIR)" };
     public static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the shared random source" };
+    public static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene of the build list (default: the first)" };
+    public static readonly Option<bool> Hidden = new("--hidden") { Description = "Open the window hidden; it still draws and takes screenshots" };
+    public static readonly Option<string?> WindowSizeOption = new("--window-size") { Description = "Window size WIDTHxHEIGHT (default: 540x960 portrait, fitted to the monitor)" };
+    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "After the last frame, save the logical screen (1080x1920) as a PNG file" };
+    public static readonly Option<string?> WindowScreenshot = new("--window-screenshot") { Description = "On the last of --frames, save the whole window, bars included, as a PNG file" };
     public static readonly Option<string?> Lang = new("--lang") { Description = "Device language for this run: a game code (EN, ZH, TH, AR, …) or a locale (th, zh_CN)" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Lang,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Lang,
         };
         root.SetAction(Run);
         return root;
@@ -24,12 +29,28 @@ public static class AppCommand
 
     static int Run(ParseResult parsed)
     {
+        string? sizeText = parsed.GetValue(WindowSizeOption);
+        WindowSize? size = null;
+        if (sizeText is not null)
+        {
+            if (!WindowSize.TryParse(sizeText, out var s))
+            {
+                Console.Error.WriteLine($"--window-size must be WIDTHxHEIGHT with each {WindowSize.Min}..{WindowSize.Max}, like 540x960 (got '{sizeText}')");
+                return 2;
+            }
+            size = s;
+        }
         var options = new RunOptions
         {
             Headless = parsed.GetValue(Headless),
             Frames = parsed.GetValue(Frames),
             SettingsDirectory = parsed.GetValue(SettingsDir),
             Seed = parsed.GetValue(Seed),
+            Scene = parsed.GetValue(Scene),
+            Hidden = parsed.GetValue(Hidden),
+            WindowSize = size,
+            Screenshot = parsed.GetValue(Screenshot),
+            WindowScreenshot = parsed.GetValue(WindowScreenshot),
             Locale = parsed.GetValue(Lang) is { } lang ? LanguageOption.ToLocale(lang) ?? "" : null,
         };
         if (options.Frames is < 0)

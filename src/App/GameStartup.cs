@@ -2,12 +2,25 @@ using Engine;
 
 namespace Orchard.App;
 
-/// <summary>What every backend does once the engine is up: seed the game and load its first scene.</summary>
+/// <summary>What every backend does once the engine is up: seed the game, register its scenes and load the first one.</summary>
 public static class GameStartup
 {
-    public static void Start(RunOptions options)
+    /// <summary>False (with the reason on standard error) when the asked-for scene does not exist.</summary>
+    public static bool Start(RunOptions options)
     {
         if (options.Seed is { } seed) OrvoUtils.MyRandom.SetSeed(seed);
         Log.Info($"Device language {AppInfo.DeviceLanguage} (locale {AppInfo.DeviceLocale})");
+        GameScenes.RegisterAll();
+        string? scene = options.Scene ?? (GameScenes.Names.Count > 0 ? GameScenes.Names[0] : null);
+        if (scene is null) return true;
+        if (SceneManager.BuildIndexOf(scene) < 0)
+        {
+            string known = string.Join(", ", GameScenes.Names);
+            Console.Error.WriteLine($"no scene '{scene}' (scenes: {known})");
+            Log.Error($"Start: no scene '{scene}' in the build list");
+            return false;
+        }
+        SceneManager.LoadScene(scene);
+        return true;
     }
 }

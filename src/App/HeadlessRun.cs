@@ -9,7 +9,9 @@ public static class HeadlessRun
     {
         using var host = new HeadlessHost(new HostOptions { SettingsDirectory = options.SettingsDirectory });
         Log.Info($"Orchard {AppInfo.Version} headless; settings in {StoredSettings.Directory ?? "memory"}");
-        GameStartup.Start(options);
+        if (options.Screenshot is not null || options.WindowScreenshot is not null || options.Hidden || options.WindowSize is not null)
+            Log.Warning("--screenshot, --window-screenshot, --hidden and --window-size need the window; ignored with --headless");
+        if (!GameStartup.Start(options)) return 2;
         int frames = options.Frames ?? 600;
         host.Step(frames);
         return 0;

@@ -8,6 +8,21 @@ public sealed record RunOptions
     public string? SettingsDirectory { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>Scene to start in, by name; null: the first of the build list.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Open the window hidden (it still draws and takes screenshots).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Window size in pixels; null: the default portrait size fitted to the monitor.</summary>
+    public WindowSize? WindowSize { get; init; }
+
+    /// <summary>After the last frame, save the full logical screen here as PNG.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>On the last frame, save the whole window (letterbox bars included) here as PNG.</summary>
+    public string? WindowScreenshot { get; init; }
+
     /// <summary>The locale --lang asked for ("th_TH"); null when not given, empty when it named no language.</summary>
     public string? Locale { get; init; }
 }

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Packaged assets by path without extension ("config/I18nConfig", "audio/se/drop"): files under the assets
-/// folder, and object templates registered by code. A missing asset returns null and is logged once.
+/// folder (audio clips: .wav, .ogg or .mp3), and object templates registered by code. A missing asset returns null and is logged once.
 /// </summary>
 public static class Assets
 {
@@ -53,7 +53,12 @@ public static class Assets
 
     public static T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
 
-    public static object? Load(Type type, string path)
+    /// <summary>Like <see cref="Load{T}"/>, for assets that may well be absent (variants): a missing one is not logged.</summary>
+    public static T? TryLoad<T>(string path) where T : class => (T?)Load(typeof(T), path, reportMissing: false);
+
+    public static object? Load(Type type, string path) => Load(type, path, reportMissing: true);
+
+    static object? Load(Type type, string path, bool reportMissing)
     {
         if (string.IsNullOrEmpty(path)) return null;
         path = path.Replace('\\', '/').TrimStart('/');
@@ -65,6 +70,9 @@ public static class Assets
         {
             if (Loaders.TryGetValue(type, out var loader)) result = loader(path);
             else if (type == typeof(TextAsset)) result = LoadText(path);
+            else if (type == typeof(Audio.AudioClip)) result = Audio.AudioClipLoader.Load(path);
+            else if (type == typeof(Sprite)) result = Rendering.SpriteAssets.LoadSprite(path);
+            else if (type == typeof(Rendering.Texture2D)) result = Rendering.SpriteAssets.LoadTexture(path);
             else if (typeof(ConfigAsset).IsAssignableFrom(type)) result = LoadConfig(type, path);
             else Log.Error($"Assets: no loader for {type.Name} ('{path}')");
         }
@@ -73,7 +81,7 @@ public static class Assets
             Log.Error($"Assets: '{path}' could not be loaded as {type.Name}: {e.Message}");
             result = null;
         }
-        if (result is null) ReportMissing(type, path);
+        if (result is null) { if (reportMissing) ReportMissing(type, path); }
         else Cache[(type, path)] = result;
         return result;
     }

@@ -11,12 +11,13 @@ public interface IFixedStepSystem
 
 /// <summary>
 /// One frame of the engine, in this order: fixed physics steps (each followed by its contact callbacks),
-/// first-frame callbacks, updates, delayed calls and timed sequences, tweens, late updates, deferred destruction,
-/// scene loads, stored settings. The host reads input before and draws after.
+/// first-frame callbacks, updates, delayed calls and timed sequences, tweens, late updates, frame systems (audio),
+/// deferred destruction, scene loads, stored settings. The host reads input before and draws after.
 /// </summary>
 public static class FrameLoop
 {
     static readonly List<IFixedStepSystem> FixedSystems = [];
+    static readonly List<IFrameSystem> FrameSystems = [];
     static readonly List<Exception> Failures = [];
     static float _accumulator;
 
@@ -38,6 +39,13 @@ public static class FrameLoop
     }
 
     public static void RemoveFixedSystem(IFixedStepSystem system) => FixedSystems.Remove(system);
+
+    public static void AddFrameSystem(IFrameSystem system)
+    {
+        if (!FrameSystems.Contains(system)) FrameSystems.Add(system);
+    }
+
+    public static void RemoveFrameSystem(IFrameSystem system) => FrameSystems.Remove(system);
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> wall seconds.</summary>
     public static void RunFrame(float unscaledDelta)
@@ -64,6 +72,7 @@ public static class FrameLoop
         TimedSequences.Tick();
         Tweening.Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
         ComponentRunner.RunLateUpdates();
+        for (int i = 0; i < FrameSystems.Count; i++) UpdateSystem(FrameSystems[i]);
         DestroyQueue.Flush();
         SceneManager.ProcessPending();
         StoredSettings.FlushIfChanged();
@@ -73,6 +82,12 @@ public static class FrameLoop
     {
         try { system.FixedStep(step); }
         catch (Exception e) { Report($"{system.GetType().Name} step threw: {e}", e); }
+    }
+
+    static void UpdateSystem(IFrameSystem system)
+    {
+        try { system.FrameUpdate(); }
+        catch (Exception e) { Report($"{system.GetType().Name} update threw: {e}", e); }
     }
 
     /// <summary>Logs an exception from a component's callback with the component and node names.</summary>
@@ -101,6 +116,7 @@ public static class FrameLoop
     internal static void Reset()
     {
         FixedSystems.Clear();
+        FrameSystems.Clear();
         Failures.Clear();
         _accumulator = 0f;
         LastFixedSteps = 0;

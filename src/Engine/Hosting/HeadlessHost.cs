@@ -22,6 +22,9 @@ public sealed class HeadlessHost : Host
         set => FrameLoop.FailOnException = value;
     }
 
+    /// <summary>When set, each frame is drawn into it after it runs (tests and benchmarks read what was drawn).</summary>
+    public Rendering.IRenderer? Renderer { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames of the fixed frame time.</summary>
     public void Step(int frames = 1)
     {
@@ -29,6 +32,7 @@ public sealed class HeadlessHost : Host
         {
             Input.SetPointer(_pointer, _held);
             RunFrame(FrameTime);
+            if (Renderer is not null) Rendering.RenderSystem.Render(Renderer);
         }
     }
 
@@ -60,6 +64,9 @@ public sealed class HeadlessHost : Host
     }
 
     public void PointerUp() => _held = false;
+
+    /// <summary>A scripted accelerometer reading, read by the game from the next frame on.</summary>
+    public void SetAcceleration(Vector3 acceleration) => Input.SetAcceleration(acceleration);
 
     /// <summary>A tap: down for one frame, up the next frame.</summary>
     public void Tap(float x, float y)

@@ -33,7 +33,10 @@ public abstract class Host : IDisposable
         TimedSequences.Reset();
         DestroyQueue.Reset();
         Tweening.Tweens.Reset();
+        Camera.Reset();
+        Rendering.RenderSystem.Reset();
         FrameLoop.Reset();
+        Audio.AudioSystem.Reset();
         Time.Reset();
         Input.Reset();
         Screen.Reset(options.ScreenWidth, options.ScreenHeight);

@@ -22,6 +22,11 @@ public static class Input
     /// <summary>Mouse wheel movement this frame (positive away from the user).</summary>
     public static float ScrollDelta { get; private set; }
 
+    /// <summary>The device's acceleration in g; zero on a machine without an accelerometer (every desktop).</summary>
+    public static Vector3 Acceleration { get; private set; }
+
+    internal static void SetAcceleration(Vector3 acceleration) => Acceleration = acceleration;
+
     public static bool IsKeyDown(Key key) => KeysDown.Contains(key);
     public static bool IsKeyPressed(Key key) => KeysPressed.Contains(key);
 
@@ -49,6 +54,7 @@ public static class Input
         _heldNow = _heldBefore = false;
         PointerPosition = Vector2.Zero;
         ScrollDelta = 0f;
+        Acceleration = Vector3.Zero;
         KeysDown.Clear();
         KeysPressed.Clear();
         TypedText = "";

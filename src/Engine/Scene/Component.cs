@@ -67,6 +67,12 @@ public abstract class Component : EngineObject
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>This node's collider first touched another solid collider (after the physics step).</summary>
+    protected internal virtual void OnCollisionEnter2D(Physics2D.Collision2D collision) { }
+
+    /// <summary>This node's collider first overlapped another collider, one of them a trigger (after the physics step).</summary>
+    protected internal virtual void OnTriggerEnter2D(Physics2D.Collider2D other) { }
+
     /// <summary>Called on the copy after <see cref="EngineObject.Instantiate(SceneNode, SceneNode?, bool)"/> copied
     /// fields from <paramref name="source"/>, before the copy's creation; components holding engine resources reset them here.</summary>
     protected internal virtual void OnCloned(Component source) { }

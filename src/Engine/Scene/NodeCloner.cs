@@ -8,7 +8,7 @@ namespace Engine;
 /// <summary>
 /// Deep clone of a node tree: nodes with their transforms and flags, components with every field copied.
 /// References that lead into the cloned tree are re-pointed at their copies, also inside arrays and lists;
-/// arrays and lists are always new instances, so a copy never shares a collection with its original.
+/// arrays, lists, dictionaries, stacks, queues and sets are always new instances, so a copy never shares a collection with its original.
 /// </summary>
 internal static class NodeCloner
 {
@@ -89,7 +89,14 @@ internal static class NodeCloner
 
     static void RemapFields(Component copy, Dictionary<object, object> map)
     {
-        object? Remap(object? value) => value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
+        // Elements of arrays and lists that copy themselves (records holding action lists) are copied too.
+        object? Remap(object? value) => value switch
+        {
+            null => null,
+            _ when map.TryGetValue(value, out var mapped) => mapped,
+            ICloneableField cloneable => cloneable.CloneForCopy(Remap),
+            _ => value,
+        };
 
         foreach (var f in FieldsOf(copy.GetType()))
         {
@@ -114,16 +121,40 @@ internal static class NodeCloner
                     for (int i = 0; i < newArray.Length; i++) newArray.SetValue(Remap(newArray.GetValue(i)), i);
                     f.SetValue(copy, newArray);
                     break;
-                case IList list when IsGenericList(value.GetType()):
+                case IList list when IsGeneric(value.GetType(), typeof(List<>)):
                     var newList = (IList)Activator.CreateInstance(value.GetType())!;
                     foreach (var item in list) newList.Add(Remap(item));
                     f.SetValue(copy, newList);
+                    break;
+                case IDictionary dict when IsGeneric(value.GetType(), typeof(Dictionary<,>)):
+                    var newDict = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    foreach (DictionaryEntry e in dict) newDict[Remap(e.Key)!] = Remap(e.Value);
+                    f.SetValue(copy, newDict);
+                    break;
+                case IEnumerable items when IsCopyableCollection(value.GetType()):
+                    f.SetValue(copy, CopyCollection(value.GetType(), items, Remap));
                     break;
             }
         }
     }
 
-    static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+    static bool IsGeneric(Type t, Type definition) => t.IsGenericType && t.GetGenericTypeDefinition() == definition;
+
+    static bool IsCopyableCollection(Type t) =>
+        IsGeneric(t, typeof(Stack<>)) || IsGeneric(t, typeof(Queue<>)) || IsGeneric(t, typeof(HashSet<>));
+
+    /// <summary>A new stack, queue or set with the same (re-pointed) items in the same order.</summary>
+    static object CopyCollection(Type type, IEnumerable items, Func<object?, object?> remap)
+    {
+        var copied = new List<object?>();
+        foreach (var item in items) copied.Add(remap(item));
+        // A stack enumerates top first; pushing bottom first rebuilds the same order.
+        if (IsGeneric(type, typeof(Stack<>))) copied.Reverse();
+        var result = Activator.CreateInstance(type)!;
+        var add = type.GetMethod(IsGeneric(type, typeof(Stack<>)) ? "Push" : IsGeneric(type, typeof(Queue<>)) ? "Enqueue" : "Add")!;
+        foreach (var item in copied) add.Invoke(result, [item]);
+        return result;
+    }
 
     /// <summary>Instance fields of the component's own classes (the engine's bookkeeping in Component is skipped).</summary>
     static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>

@@ -8,7 +8,7 @@ namespace OrvoUtils.I18n;
 /// choice or the device language), answers lookups by key with English as the fallback, and announces language
 /// and font changes to the localised components.
 /// </summary>
-public partial class I18N : Component
+public partial class I18N : SingletonBehaviour<I18N>
 {
     public delegate void LanguageChange(LanguageCode newLanguage);
     public delegate void FontChange(I18NFonts? newFont);

@@ -12,6 +12,8 @@ public class CloneTests : EngineFixture
         public List<SceneNode> Parts = [];
         public SceneNode[] Array = [];
         public List<int> Numbers = [];
+        public Stack<SceneNode> Resting = new();
+        public Dictionary<string, SceneNode> ByName = [];
         public int Counter;
         [NotCloned] public int Cache;
         public int Awakes;
@@ -26,6 +28,9 @@ public class CloneTests : EngineFixture
             var child = new SceneNode("Face", root);
             var h = root.Add(new Holder { Child = child, Outside = outside, Parts = [child, outside], Array = [child], Numbers = [1, 2], Counter = 7, Cache = 9 });
             h.Self = h;
+            h.Resting.Push(outside);
+            h.Resting.Push(child);
+            h.ByName["face"] = child;
             return root;
         }
     }
@@ -53,7 +58,10 @@ public class CloneTests : EngineFixture
         Assert.Equal(0, h.Cache);
         Assert.Equal(1, h.Awakes);
 
-        // Collections are the copy's own.
+        // Collections are the copy's own, in the same order, re-pointed into the copy.
+        Assert.Equal([copyChild, outside], h.Resting);
+        Assert.Same(copyChild, h.ByName["face"]);
+        Assert.NotSame(template.GetComponent<Holder>()!.Resting, h.Resting);
         h.Numbers.Add(3);
         Assert.Equal([1, 2], template.GetComponent<Holder>()!.Numbers);
         Assert.Same(template.Find("Face"), template.GetComponent<Holder>()!.Child);

@@ -19,6 +19,10 @@ public class CommandLineTests : IDisposable
     [InlineData("--frames", "-1")]
     [InlineData("--frames", "many")]
     [InlineData("--no-such-option")]
+    [InlineData("--scene", "no-such-scene")]
+    [InlineData("--window-size", "540")]
+    [InlineData("--window-size", "540x0")]
+    [InlineData("--window-size", "wide")]
     [InlineData("--lang", "Thai!")]
     [InlineData("--lang", "")]
     public void Bad_arguments_exit_non_zero(params string[] args) =>

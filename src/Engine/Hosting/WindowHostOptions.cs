@@ -1,0 +1,20 @@
+namespace Engine;
+
+/// <summary>How the window host opens its window.</summary>
+public sealed record WindowHostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Window size in pixels; null: portrait 9:16 at 540 × 960, shrunk to fit the monitor.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+
+    /// <summary>A hidden window still draws and takes screenshots (tests).</summary>
+    public bool Hidden { get; init; }
+
+    public string Title { get; init; } = "Orchard";
+
+    /// <summary>The bars around the logical screen when the window's shape differs from it.</summary>
+    public Color LetterboxColor { get; init; } = new(0.07f, 0.075f, 0.09f, 1f);
+}

@@ -1,0 +1,39 @@
+namespace Engine.Physics2D;
+
+/// <summary>
+/// Defaults chosen by measuring a box 7.2 wide filled with 150 circles of radii 0.2..1.6 (see the physics tests
+/// and the "physics" bench). Bodies and colliders start from these; each can be changed per body.
+/// </summary>
+public static class PhysicsTuning2D
+{
+    /// <summary>The default 8 velocity iterations never let a deep pile sleep: it creeps; 20 settles it in 10..15 s.</summary>
+    public const int VelocityIterations = 20;
+
+    /// <summary>With fewer than 20 position iterations the bottom of a full box overlaps visibly.</summary>
+    public const int PositionIterations = 20;
+
+    /// <summary>Grippy enough that round fruit roll rather than skate, and piles lock instead of shimmering.</summary>
+    public const float Friction = 0.8f;
+
+    /// <summary>A small bounce reads as weight; more makes a pile jitter and delays sleep.</summary>
+    public const float Bounciness = 0.1f;
+
+    /// <summary>Mass follows area, so a big fruit shoves small ones aside.</summary>
+    public const float Density = 1f;
+
+    /// <summary>Kills the residual spin that otherwise keeps a settled pile awake.</summary>
+    public const float AngularDamping = 0.5f;
+
+    public const float LinearDamping = 0f;
+
+    /// <summary>Static shapes at least this thick skip continuous collision: nothing in play moves far enough per
+    /// step to pass through them, and continuous collision against them costs time and allocates.</summary>
+    public const float ThickWall = 0.5f;
+
+    /// <summary>A body moving more than this share of its thinnest shape in one step is swept against other moving
+    /// bodies (a bullet); a small fruit falling the height of the box moves more than half its size per step.</summary>
+    public const float BulletShare = 0.25f;
+
+    /// <summary>Smaller shapes are not given to the solver at all; they collide with nothing.</summary>
+    public const float MinimumSize = 1e-4f;
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using World = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Engine.Physics2D;
+
+/// <summary>
+/// The 2D physics of one scene: a solver world stepped with the frame loop's fixed steps. Each step pulls moved
+/// nodes into their bodies, steps, pushes moving bodies back into their nodes, then reports the contacts that
+/// began during the step. Created on first use for a scene; dropped when its scene unloads or the host resets.
+/// </summary>
+public sealed class PhysicsWorld2D : IFixedStepSystem
+{
+    static readonly List<PhysicsWorld2D> Worlds = [];
+
+    readonly List<BodyLink> _links = [];
+    readonly ContactDispatch _contacts = new();
+    SolverIterations _iterations;
+    Vector2 _gravity = new(0f, -9.81f);
+
+    static PhysicsWorld2D()
+    {
+        Host.Resetting += OnHostReset;
+        WatchSceneLoads();
+    }
+
+    PhysicsWorld2D(Scene scene)
+    {
+        Scene = scene;
+        Aether = new World(_gravity.ToAether());
+        Aether.ContactManager.BeginContact = _contacts.OnBeginContact;
+        VelocityIterations = PhysicsTuning2D.VelocityIterations;
+        PositionIterations = PhysicsTuning2D.PositionIterations;
+        _iterations.TOIVelocityIterations = 8;
+        _iterations.TOIPositionIterations = 20;
+        _iterations.AutoClearForces = true;
+    }
+
+    /// <summary>The world of the active scene.</summary>
+    public static PhysicsWorld2D Active => For(SceneManager.ActiveScene);
+
+    /// <summary>The world of <paramref name="scene"/>, created (and added to the frame loop) on first use.</summary>
+    public static PhysicsWorld2D For(Scene scene)
+    {
+        foreach (var w in Worlds)
+            if (w.Scene == scene) return w;
+        var world = new PhysicsWorld2D(scene);
+        Worlds.Add(world);
+        FrameLoop.AddFixedSystem(world);
+        return world;
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>World units per second squared; (0, -9.81) unless changed.</summary>
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            Aether.Gravity = value.ToAether();
+        }
+    }
+
+    public int VelocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set => _iterations.VelocityIterations = Math.Max(1, value);
+    }
+
+    public int PositionIterations
+    {
+        get => _iterations.PositionIterations;
+        set => _iterations.PositionIterations = Math.Max(1, value);
+    }
+
+    /// <summary>Bodies in the world, static ones included.</summary>
+    public int BodyCount => _links.Count;
+
+    /// <summary>Dynamic bodies that are still awake (a settled pile has none).</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var link in _links)
+                if (link.Body.BodyType == BodyType.Dynamic && link.Body.Awake && link.Body.Enabled) n++;
+            return n;
+        }
+    }
+
+    internal World Aether { get; }
+
+    internal BodyLink AddLink(SceneNode node, Body2D? owner, BodyType type)
+    {
+        var link = new BodyLink(this, node, owner, type) { Index = _links.Count };
+        _links.Add(link);
+        return link;
+    }
+
+    internal void RemoveLink(BodyLink link)
+    {
+        if (link.IsRemoved || link.World != this) return;
+        int last = _links.Count - 1;
+        var moved = _links[last];
+        _links[link.Index] = moved;
+        moved.Index = link.Index;
+        _links.RemoveAt(last);
+        link.Index = -1;
+        Aether.Remove(link.Body);
+    }
+
+    public void FixedStep(float dt)
+    {
+        if (Aether.IsLocked) return;
+        float gx = _gravity.X, gy = _gravity.Y;
+        for (int i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            link.PullFromNode();
+            link.RefreshColliders();
+            link.WasAwake = link.Body.Awake;
+            if (link.Owner is { } owner)
+            {
+                owner.ApplyGravity(gx, gy);
+                link.RefreshBullet(dt);
+            }
+        }
+
+        Aether.Step(dt, ref _iterations);
+
+        for (int i = 0; i < _links.Count; i++)
+        {
+            var link = _links[i];
+            var body = link.Body;
+            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
+            if (body.Awake || link.WasAwake) link.PushToNode();
+        }
+
+        _contacts.Dispatch();
+    }
+
+    /// <summary>Scene unloaded: bodies of nodes that moved to another scene are rebuilt there; the rest are gone.</summary>
+    void Drop()
+    {
+        FrameLoop.RemoveFixedSystem(this);
+        Worlds.Remove(this);
+        var owners = new List<Component>();
+        foreach (var link in _links)
+        {
+            if (link.Owner is not null) owners.Add(link.Owner);
+            else owners.AddRange(link.Colliders);
+        }
+        foreach (var o in owners)
+        {
+            if (o is Body2D b) b.Rebuild();
+            else if (o is Collider2D c) c.Rebuild();
+        }
+    }
+
+    static void OnSceneLoaded(Scene scene)
+    {
+        for (int i = Worlds.Count - 1; i >= 0; i--)
+        {
+            var w = Worlds[i];
+            if (w.Scene != SceneManager.ActiveScene && w.Scene != SceneManager.PersistentScene) w.Drop();
+        }
+    }
+
+    static void OnHostReset()
+    {
+        // Every scene was torn down before the reset; the frame loop has already forgotten its systems.
+        Worlds.Clear();
+        WatchSceneLoads();
+    }
+
+    static void WatchSceneLoads()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+}

@@ -1,0 +1,60 @@
+using Engine;
+using OrvoUtils;
+
+/// <summary>
+/// The one persisted record of the game, held in memory for the whole run. It is read from the stored settings
+/// once at start-up and written back at the end of each game, under "game" + the record's full type name.
+/// </summary>
+public sealed partial class GameSave : Singleton<GameSave>
+{
+    const string KeyPrefix = "game";
+
+    SaveData _save = new();
+
+    /// <summary>The held record; callers change its fields in place, persisted at the next <see cref="Save"/>.</summary>
+    public static SaveData Data => Instance._save;
+
+    /// <summary>Replaces the held record with the stored one, if there is a stored one.</summary>
+    public static void Load() => _Load(KeyPrefix, ref Instance._save);
+
+    /// <summary>Writes the held record and puts the stored settings on disk.</summary>
+    public static void Save()
+    {
+        _Save(KeyPrefix, Instance._save);
+        StoredSettings.Save();
+    }
+
+    /// <summary>Erases every stored setting (the record, the audio switches, the language); the record in memory stays.</summary>
+    public static void Init()
+    {
+        StoredSettings.DeleteAll();
+        StoredSettings.Save();
+    }
+
+    /// <summary>Milliseconds from 1970-01-01 00:00:00 to the local wall-clock time, neither converted to UTC.</summary>
+    public static long GetTimeStamp()
+    {
+        var epoch = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+        var now = DateTime.SpecifyKind(DateTime.Now, DateTimeKind.Unspecified);
+        return (long)Math.Round((now - epoch).TotalMilliseconds, MidpointRounding.ToEven);
+    }
+
+    public static long GetTimeStampOffsetNow(long timeStamp) => GetTimeStamp() - timeStamp;
+
+    static string KeyOf<T>(string key) => key + typeof(T).FullName;
+
+    static void _Save<T>(string key, T data) where T : class, new() =>
+        StoredSettings.SetString(KeyOf<T>(key), Json.ToJson(data));
+
+    /// <summary>Replaces <paramref name="data"/> with the stored record. A first start (nothing stored) keeps it
+    /// silently; a damaged value keeps what can be read of it, says what could not, and the next save is whole again.</summary>
+    static void _Load<T>(string key, ref T data) where T : class, new()
+    {
+        string storedKey = KeyOf<T>(key);
+        string text = StoredSettings.GetString(storedKey, "");
+        if (string.IsNullOrWhiteSpace(text)) return;
+        var warnings = new List<string>();
+        if (SaveRecordReader.Read<T>(text, warnings) is { } loaded) data = loaded;
+        foreach (var warning in warnings) Log.Warning($"GameSave: {storedKey}: {warning}");
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Engine;
+
+namespace OrvoUtils;
+
+/// <summary>
+/// One shared component of type T, made on first use of <see cref="Instance"/> on a node of its own named "[T]"
+/// that survives scene loads, and kept until the application quits. The registration counts as absent once the
+/// component has been destroyed. T's creation code must not read T's own Instance.
+/// </summary>
+public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
+{
+    static T? m_instance;
+    static bool _creating;
+
+    public static T Instance
+    {
+        get
+        {
+            if (!m_instance.IsAlive()) CreateInstance();
+            return m_instance!;
+        }
+    }
+
+    /// <summary>Makes the node and the component unless an instance is present.</summary>
+    public static void CreateInstance()
+    {
+        if (m_instance.IsAlive()) return;
+        // A read of Instance from T's own creation would make nodes without end.
+        if (_creating) throw new InvalidOperationException($"{typeof(T).Name}.Instance was read while it was being created");
+        _creating = true;
+        try
+        {
+            var node = new SceneNode(string.Format(CultureInfo.InvariantCulture, "[{0}]", typeof(T).Name));
+            var component = node.AddComponent<T>();
+            m_instance = component;
+            SceneManager.DontDestroyOnLoad(node);
+        }
+        finally { _creating = false; }
+    }
+
+    /// <summary>Any destroyed component of type T clears the registration (hand-placed ones too).</summary>
+    protected override void OnDestroy() => m_instance = null;
+
+    /// <summary>Destroys the registered instance's node once, whichever component of type T hears the quit first.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (m_instance.IsAlive()) DestroyImmediate(m_instance!.Node);
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>What the world draws, read back from a renderer that records every batch (150 logical px a unit).</summary>
+public class RenderSystemTests : EngineFixture
+{
+    readonly RecordingRenderer _drawn = new();
+    readonly Camera _camera;
+
+    public RenderSystemTests()
+    {
+        var cameraNode = new SceneNode("Main Camera") { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(0, 0, -10) };
+        _camera = cameraNode.Add(new Camera { orthographicSize = 6.4f, backgroundColor = new Color(0.2f, 0.4f, 0.6f) });
+        Host.Renderer = _drawn;
+    }
+
+    static Texture2D MakeTexture(string name, int w = 150, int h = 150) => new(w, h, new byte[w * h * 4]) { Name = name };
+
+    static SpriteDisplay Show(string name, Texture2D texture, int order = 0, SceneNode? parent = null, float ppu = 150f)
+    {
+        var node = parent is null ? new SceneNode(name) : new SceneNode(name, parent);
+        return node.Add(new SpriteDisplay { sprite = Sprite.Create(texture, ppu), sortingOrder = order });
+    }
+
+    [Fact]
+    public void Sprites_draw_by_sorting_order_then_hierarchy_order_and_runs_of_one_texture_share_a_batch()
+    {
+        Texture2D a = MakeTexture("a"), b = MakeTexture("b"), c = MakeTexture("c");
+        Show("n1", a, order: 2);
+        var n2 = Show("n2", b, order: 0);
+        Show("n3", c, order: 1);
+        var parent = new SceneNode("parent");
+        Show("n5", a, order: 1, parent: parent);
+        var n4 = Show("n4", b, order: 0);
+        n2.color = Color.Red;
+        n4.color = Color.Green;
+
+        Host.Step();
+
+        Assert.Equal([("b", 12), ("c", 6), ("a", 12)], _drawn.Batches.Select(x => (x.Texture!.Name, x.Count)));
+        var first = _drawn.VerticesOf(_drawn.Batches[0]);
+        Assert.Equal(Color.Red, first[0].Color);
+        Assert.Equal(Color.Green, first[6].Color);
+        Assert.Equal(5, RenderSystem.LastSpriteCount);
+        Assert.Equal(3, RenderSystem.LastBatchCount);
+    }
+
+    public enum Case { Visible, NoSprite, InactiveNode, InactiveParent, DisabledDisplay, AlphaZero, OffScreen }
+
+    [Theory]
+    [InlineData(Case.Visible, 1)]
+    [InlineData(Case.NoSprite, 0)]
+    [InlineData(Case.InactiveNode, 0)]
+    [InlineData(Case.InactiveParent, 0)]
+    [InlineData(Case.DisabledDisplay, 0)]
+    [InlineData(Case.AlphaZero, 0)]
+    [InlineData(Case.OffScreen, 0)]
+    public void Only_displays_that_can_be_seen_are_drawn(Case which, int drawn)
+    {
+        var parent = new SceneNode("parent");
+        var display = Show("shown", MakeTexture("t"), parent: parent);
+        switch (which)
+        {
+            case Case.NoSprite: display.sprite = null; break;
+            case Case.InactiveNode: display.Node.SetActive(false); break;
+            case Case.InactiveParent: parent.SetActive(false); break;
+            case Case.DisabledDisplay: display.Enabled = false; break;
+            case Case.AlphaZero: display.color = Color.White.WithAlpha(0f); break;
+            case Case.OffScreen: display.Node.LocalPosition = new Vector3(4.2f, 0, 0); break;
+        }
+
+        Host.Step();
+
+        Assert.Equal(drawn, RenderSystem.LastSpriteCount);
+        Assert.Equal(drawn * 6, _drawn.Vertices.Count);
+    }
+
+    [Theory]
+    // x, y, degrees, scale, pivot x, pivot y, flip x → screen rectangle, and the texture coordinate at its bottom-left corner
+    [InlineData(0f, 0f, 0f, 1f, 0.5f, 0.5f, false, 465f, 922.5f, 615f, 997.5f, 0f, 1f)]
+    [InlineData(1f, 2f, 0f, 1f, 0.5f, 0.5f, false, 615f, 1222.5f, 765f, 1297.5f, 0f, 1f)]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, false, 540f, 960f, 690f, 1035f, 0f, 1f)]
+    [InlineData(0f, 0f, 0f, 2f, 0.5f, 0.5f, false, 390f, 885f, 690f, 1035f, 0f, 1f)]
+    [InlineData(0f, 0f, 90f, 1f, 0.5f, 0.5f, false, 502.5f, 885f, 577.5f, 1035f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, true, 390f, 960f, 540f, 1035f, 1f, 1f)]
+    public void A_sprite_quad_goes_through_its_pivot_the_node_and_the_camera(
+        float x, float y, float degrees, float scale, float px, float py, bool flipX,
+        float x0, float y0, float x1, float y1, float u, float v)
+    {
+        var texture = MakeTexture("wide", 150, 75);
+        var node = new SceneNode("sprite") { LocalPosition = new Vector3(x, y, 0), LocalEulerAngles = new Vector3(0, 0, degrees), LocalScale = new Vector3(scale) };
+        node.Add(new SpriteDisplay { sprite = new Sprite(texture, new RectF(0, 0, 150, 75), new Vector2(px, py), 150f), flipX = flipX });
+
+        Host.Step();
+
+        var quad = _drawn.Vertices;
+        Assert.Equal(6, quad.Count);
+        Assert.Equal(x0, quad.Min(p => p.Position.X), 2);
+        Assert.Equal(y0, quad.Min(p => p.Position.Y), 2);
+        Assert.Equal(x1, quad.Max(p => p.Position.X), 2);
+        Assert.Equal(y1, quad.Max(p => p.Position.Y), 2);
+        var corner = quad.First(p => MathF.Abs(p.Position.X - x0) < 0.01f && MathF.Abs(p.Position.Y - y0) < 0.01f);
+        Assert.Equal(new Vector2(u, v), corner.UV);
+    }
+
+    [Fact]
+    public void A_sliced_display_stretches_its_middle_and_keeps_its_border()
+    {
+        var texture = MakeTexture("panel", 100, 100);
+        var sprite = new Sprite(texture, new RectF(0, 0, 100, 100), new Vector2(0.5f, 0.5f), 100f, new Vector4(25, 25, 25, 25));
+        var display = new SceneNode("panel").Add(new SpriteDisplay { sprite = sprite, drawMode = SpriteDrawMode.Sliced, size = new Vector2(4, 2) });
+
+        Host.Step();
+
+        Assert.Equal(new RectF(-2, -1, 4, 2), display.bounds);
+        Assert.Equal(54, _drawn.Vertices.Count);
+        Assert.Equal([240f, 277.5f, 802.5f, 840f], _drawn.Vertices.Select(p => p.Position.X).Distinct().Order());
+        Assert.Equal([810f, 847.5f, 1072.5f, 1110f], _drawn.Vertices.Select(p => p.Position.Y).Distinct().Order());
+        Assert.Equal([0f, 0.25f, 0.75f, 1f], _drawn.Vertices.Select(p => p.UV.X).Distinct().Order());
+    }
+
+    [Fact]
+    public void The_frame_clears_to_the_main_camera_background_and_without_a_camera_draws_no_world()
+    {
+        Show("s", MakeTexture("t"));
+        Host.Step();
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f), _drawn.ClearColor);
+        Assert.Single(_drawn.Batches);
+
+        _camera.Enabled = false;
+        Host.Step();
+        Assert.Equal(RenderSystem.DefaultBackground, _drawn.ClearColor);
+        Assert.Empty(_drawn.Batches);
+    }
+
+    [Fact]
+    public void Nodes_that_survive_scene_loads_are_drawn_after_the_active_scene_at_equal_order()
+    {
+        var kept = Show("kept", MakeTexture("kept"));
+        SceneManager.DontDestroyOnLoad(kept.Node);
+        Show("local", MakeTexture("local"));
+
+        Host.Step();
+
+        Assert.Equal(["local", "kept"], _drawn.Batches.Select(b => b.Texture!.Name));
+    }
+
+    sealed class Overlay(string name, List<string> calls, bool fails = false) : IOverlayDrawer
+    {
+        public void Draw(IRenderer renderer)
+        {
+            calls.Add(name);
+            if (fails) throw new InvalidOperationException("broken overlay");
+            renderer.DrawTriangles(null, new Vertex2D[3]);
+        }
+    }
+
+    [Fact]
+    public void Overlays_draw_after_the_world_by_order_then_by_adding_and_a_failing_one_is_logged_once()
+    {
+        var calls = new List<string>();
+        Show("world", MakeTexture("world"));
+        RenderSystem.AddOverlay(new Overlay("late", calls), order: 10);
+        RenderSystem.AddOverlay(new Overlay("first", calls), order: 0);
+        RenderSystem.AddOverlay(new Overlay("broken", calls, fails: true), order: 0);
+        var removed = new Overlay("removed", calls);
+        RenderSystem.AddOverlay(removed, order: 5);
+        RenderSystem.AddOverlay(new Overlay("second", calls), order: 0);
+        Assert.True(RenderSystem.RemoveOverlay(removed));
+
+        Host.Step(2);
+
+        Assert.Equal(["first", "broken", "second", "late", "first", "broken", "second", "late"], calls);
+        Assert.Equal(["world", null, null, null], _drawn.Batches.Select(b => b.Texture?.Name));
+        Assert.Single(Logged, l => l.Level == LogLevel.Error && l.Text.Contains("broken overlay"));
+    }
+
+    [Fact]
+    public void A_steady_frame_of_150_sprites_keeps_its_order_and_allocates_nothing()
+    {
+        Texture2D[] textures = [MakeTexture("a"), MakeTexture("b"), MakeTexture("c")];
+        for (int i = 0; i < 150; i++)
+        {
+            var d = Show($"s{i}", textures[i % 3], order: i % 5);
+            d.Node.LocalPosition = new Vector3(i % 7 - 3, i % 11 - 5, 0);
+            d.Node.LocalEulerAngles = new Vector3(0, 0, i * 7);
+            d.color = new Color(i / 255f, 0, 0);
+        }
+        Host.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) RenderSystem.Render(_drawn);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(150, RenderSystem.LastSpriteCount);
+        var drawnOrder = _drawn.Vertices.Where((_, k) => k % 6 == 0).Select(p => (int)MathF.Round(p.Color.r * 255f));
+        Assert.Equal(Enumerable.Range(0, 150).OrderBy(i => i % 5).ThenBy(i => i), drawnOrder);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine;
+
+namespace Orchard.Tests.Services;
+
+public class GameSaveTests : GameFixture
+{
+    const string Key = "gameGameSave+SaveData";
+
+    static readonly string[] MemberNames =
+    [
+        "hasRate", "highRank", "seasameLevelUpFruitCount", "watermalonLevelUpFruitCount", "seasameCount", "watermalonCount",
+        "seasameHighScore", "watermalonHighScore", "seasamePlayCount", "watermalonPlayCount", "unlockAchList",
+    ];
+
+    static void FillEveryField(GameSave.SaveData d)
+    {
+        d.hasRate = true;
+        d.highRank = 87;
+        d.seasameLevelUpFruitCount = 3;
+        d.watermalonLevelUpFruitCount = 4;
+        d.seasameCount = 5;
+        d.watermalonCount = 6;
+        d.seasameHighScore = 1234;
+        d.watermalonHighScore = 98765;
+        d.seasamePlayCount = 7;
+        d.watermalonPlayCount = 8;
+        d.unlockAchList.AddRange([3, 0, 7]);
+    }
+
+    [Fact]
+    public void A_first_start_has_the_default_record_and_writes_nothing()
+    {
+        GameSave.Load();
+        Host.Step();
+
+        Assert.Equal(Json.ToJson(new GameSave.SaveData()), Json.ToJson(GameSave.Data));
+        Assert.Empty(GameSave.Data.unlockAchList);
+        Assert.False(StoredSettings.HasKey(Key));
+        Assert.DoesNotContain(Logged.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_saved_record_comes_back_whole_in_the_next_run()
+    {
+        FillEveryField(GameSave.Data);
+        GameSave.Save();
+        string saved = Json.ToJson(GameSave.Data);
+
+        Restart();
+        Assert.Equal(0, GameSave.Data.watermalonHighScore);
+        GameSave.Load();
+
+        Assert.Equal(saved, Json.ToJson(GameSave.Data));
+        Assert.Equal([3, 0, 7], GameSave.Data.unlockAchList);
+    }
+
+    [Fact]
+    public void Save_reaches_the_disk_at_once()
+    {
+        GameSave.Data.seasameHighScore = 42;
+        GameSave.Save();
+
+        // No frame has ended: the file is already written.
+        var stored = JsonDocument.Parse(File.ReadAllText(SettingsFile)).RootElement.GetProperty(Key);
+        Assert.Contains("\"seasameHighScore\":42", stored.GetProperty("value").GetString());
+    }
+
+    [Fact]
+    public void The_stored_file_is_plain_JSON_and_the_record_uses_exactly_the_member_names()
+    {
+        GameSave.Data.unlockAchList.AddRange([3, 0]);
+        GameSave.Data.hasRate = true;
+        GameSave.Save();
+
+        var entry = JsonDocument.Parse(File.ReadAllText(SettingsFile)).RootElement.GetProperty(Key);
+        Assert.Equal("string", entry.GetProperty("type").GetString());
+        var record = JsonDocument.Parse(entry.GetProperty("value").GetString()!).RootElement;
+
+        Assert.Equal(MemberNames.Order(), record.EnumerateObject().Select(m => m.Name).Order());
+        Assert.Equal(JsonValueKind.True, record.GetProperty("hasRate").ValueKind);
+        Assert.Equal(JsonValueKind.Number, record.GetProperty("highRank").ValueKind);
+        Assert.Equal([3, 0], record.GetProperty("unlockAchList").EnumerateArray().Select(e => e.GetInt32()));
+
+        // A reader that is not ours sees the same.
+        var python = Process.Start(new ProcessStartInfo("python3")
+        {
+            ArgumentList = { "-c", $"import json,sys; f=json.load(open(sys.argv[1])); r=json.loads(f['{Key}']['value']); print(sorted(r), r['unlockAchList'])", SettingsFile },
+            RedirectStandardOutput = true,
+        })!;
+        string printed = python.StandardOutput.ReadToEnd().Trim();
+        python.WaitForExit();
+        Assert.Equal(0, python.ExitCode);
+        Assert.Equal($"[{string.Join(", ", MemberNames.Order(StringComparer.Ordinal).Select(n => $"'{n}'"))}] [3, 0]", printed);
+    }
+
+    [Fact]
+    public void Init_erases_every_stored_setting_and_the_next_run_starts_from_defaults()
+    {
+        FillEveryField(GameSave.Data);
+        GameSave.Save();
+        StoredSettings.SetInt("_can_play_sound", 0);
+        StoredSettings.SetInt("_can_play_music", 0);
+        StoredSettings.SetString("game_language", "FR");
+        Host.Step();
+
+        GameSave.Init();
+
+        Assert.Empty(StoredSettings.Keys);
+        Assert.Equal(1234, GameSave.Data.seasameHighScore);
+        Restart();
+        GameSave.Load();
+        Assert.Empty(StoredSettings.Keys);
+        Assert.Equal(0, GameSave.Data.seasameHighScore);
+    }
+
+    public static TheoryData<string, string, string> DamagedValues => new()
+    {
+        // stored value, what survives (as JSON of the record's changed members), what the warning names
+        { "not json at all", "", "not JSON" },
+        { "{\"hasRate\": tru", "", "not JSON" },
+        { "[1, 2, 3]", "", "not a JSON object" },
+        { "\"a string\"", "", "not a JSON object" },
+        { "null", "", "not a JSON object" },
+        { "{\"highRank\": \"12\", \"seasameHighScore\": 500}", "seasameHighScore=500", "\"highRank\" is not a 32-bit integer" },
+        { "{\"hasRate\": 1, \"watermalonCount\": 2}", "watermalonCount=2", "\"hasRate\" is not a boolean" },
+        { "{\"seasamePlayCount\": 3.5, \"seasameCount\": 1}", "seasameCount=1", "\"seasamePlayCount\" is not a 32-bit integer" },
+        { "{\"watermalonHighScore\": 99999999999}", "", "\"watermalonHighScore\" is not a 32-bit integer" },
+        { "{\"unlockAchList\": null, \"highRank\": 4}", "highRank=4", "\"unlockAchList\" is not a list of 32-bit integer" },
+        { "{\"unlockAchList\": 5}", "", "\"unlockAchList\" is not a list of 32-bit integer" },
+        { "{\"unlockAchList\": [2, \"x\", 5, null, 1.5]}", "unlockAchList=2,5", "element 1 of \"unlockAchList\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void A_damaged_record_keeps_what_can_be_read_warns_and_the_next_save_is_whole(string stored, string survives, string warning)
+    {
+        StoredSettings.SetString(Key, stored);
+        GameSave.Load();
+
+        Assert.Equal(survives, ChangedMembers(GameSave.Data));
+        Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.StartsWith($"GameSave: {Key}: ") && t.Contains(warning));
+
+        GameSave.Save();
+        Restart();
+        GameSave.Load();
+        Assert.Equal(survives, ChangedMembers(GameSave.Data));
+        Assert.Equal(MemberNames.Length, JsonDocument.Parse(StoredSettings.GetString(Key)).RootElement.EnumerateObject().Count());
+    }
+
+    [Fact]
+    public void Unknown_and_missing_members_are_no_damage()
+    {
+        StoredSettings.SetString(Key, "{\"seasameHighScore\": 10, \"futureField\": {\"x\": 1}}");
+        GameSave.Load();
+
+        Assert.Equal("seasameHighScore=10", ChangedMembers(GameSave.Data));
+        Assert.Empty(Logged.Texts(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_time_stamp_is_local_wall_clock_milliseconds_since_1970()
+    {
+        long expected = (long)(DateTime.Now - new DateTime(1970, 1, 1)).TotalMilliseconds;
+        long stamp = GameSave.GetTimeStamp();
+
+        Assert.InRange(stamp - expected, -5, 50);
+        Assert.InRange(GameSave.GetTimeStampOffsetNow(stamp), 0, 50);
+        Assert.InRange(GameSave.GetTimeStampOffsetNow(stamp - 60_000), 60_000, 60_050);
+    }
+
+    /// <summary>The members that differ from a default record, as "name=value" joined by spaces.</summary>
+    static string ChangedMembers(GameSave.SaveData data)
+    {
+        var fresh = JsonDocument.Parse(Json.ToJson(new GameSave.SaveData())).RootElement;
+        var now = JsonDocument.Parse(Json.ToJson(data)).RootElement;
+        return string.Join(" ", now.EnumerateObject()
+            .Where(m => m.Value.GetRawText() != fresh.GetProperty(m.Name).GetRawText())
+            .Select(m => m.Value.ValueKind == JsonValueKind.Array
+                ? $"{m.Name}={string.Join(",", m.Value.EnumerateArray().Select(e => e.GetRawText()))}"
+                : $"{m.Name}={m.Value.GetRawText()}"));
+    }
+}
