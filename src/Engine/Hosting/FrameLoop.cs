@@ -10,9 +10,9 @@ public interface IFixedStepSystem
 }
 
 /// <summary>
-/// One frame of the engine, in this order: fixed physics steps (each followed by its contact callbacks),
-/// first-frame callbacks, updates, delayed calls and timed sequences, tweens, late updates, frame systems (audio),
-/// deferred destruction, scene loads, stored settings. The host reads input before and draws after.
+/// One frame of the engine, in this order: interface pointer events, fixed physics steps (each followed by its
+/// contact callbacks), first-frame callbacks, updates, delayed calls and timed sequences, tweens, late updates, frame
+/// systems (audio), deferred destruction, scene loads, stored settings. The host reads input before and draws after.
 /// </summary>
 public static class FrameLoop
 {
@@ -52,6 +52,7 @@ public static class FrameLoop
     {
         Time.Advance(unscaledDelta);
         ComponentRunner.RunStarts();
+        UI.EventSystem.Process();
 
         _accumulator += Time.DeltaTime;
         float step = Time.FixedDeltaTime;

@@ -35,6 +35,7 @@ public abstract class Host : IDisposable
         Tweening.Tweens.Reset();
         Camera.Reset();
         Rendering.RenderSystem.Reset();
+        UI.UIRenderSystem.Install();
         FrameLoop.Reset();
         Audio.AudioSystem.Reset();
         Time.Reset();

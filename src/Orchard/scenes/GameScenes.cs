@@ -3,7 +3,7 @@ using Engine;
 /// <summary>The game's scenes in build order; the first one is where the game starts.</summary>
 public static class GameScenes
 {
-    static readonly string[] BuildOrder = [RenderCheckScene.Name];
+    static readonly string[] BuildOrder = [RenderCheckScene.Name, GalleryScene.Name];
 
     public static IReadOnlyList<string> Names => BuildOrder;
 
@@ -11,5 +11,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         RenderCheckScene.Register();
+        GalleryScene.Register();
     }
 }

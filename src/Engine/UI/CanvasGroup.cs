@@ -1,0 +1,34 @@
+namespace Engine.UI;
+
+/// <summary>Group opacity and input for a node and everything under it: alphas multiply down the tree, a group
+/// that is not interactable makes every control under it non-interactable, and one that does not block raycasts
+/// lets the hit test pass through all the graphics under it.</summary>
+public sealed class CanvasGroup : Component
+{
+    float _alpha = 1f;
+
+    public float alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+
+    public bool interactable { get; set; } = true;
+
+    public bool blocksRaycasts { get; set; } = true;
+
+    /// <summary>Ignore the groups above this one (alpha, interactable and raycast blocking).</summary>
+    public bool ignoreParentGroups { get; set; }
+
+    /// <summary>Whether controls under <paramref name="node"/> may react, by every enabled group from it up.</summary>
+    public static bool AllowsInteraction(SceneNode node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            var comps = n.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                if (!g.interactable) return false;
+                if (g.ignoreParentGroups) return true;
+            }
+        }
+        return true;
+    }
+}

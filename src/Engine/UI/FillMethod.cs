@@ -1,0 +1,14 @@
+namespace Engine.UI;
+
+/// <summary>The shape a filled image grows in.</summary>
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    /// <summary>A quarter turn about a corner.</summary>
+    Radial90,
+    /// <summary>A half turn about the middle of an edge.</summary>
+    Radial180,
+    /// <summary>A whole turn about the centre.</summary>
+    Radial360,
+}

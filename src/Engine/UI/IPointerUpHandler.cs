@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>A component told when the pointer that went down over the node came up, wherever it is now.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine.Text;
+using Engine.UI;
+using Label = Engine.UI.Text;
+
+namespace Engine.Tests.UI;
+
+public class TextLabelTests : UIFixture
+{
+    Label NewLabel(string text, float w = 600, float h = 120, int size = 48)
+    {
+        var rt = Rect("Label", Canvas.Node, new(0.5f), new(0.5f), Vector2.Zero, new(w, h));
+        return rt.Node.Add(new Label { text = text, fontSize = size, alignment = TextAlignment.MiddleCenter, color = Color.White });
+    }
+
+    [Fact]
+    public void Label_renders_again_only_when_its_text_or_style_changes()
+    {
+        var label = NewLabel("High Score");
+        Draw();
+        var texture = label.mainTexture!;
+        int version = texture.Version;
+
+        label.text = "High Score";
+        label.color = label.color.WithAlpha(0.5f);
+        label.Node.LocalScale = new Vector3(0.9f);
+        label.Node.LocalPosition += new Vector3(30, 0, 0);
+        Draw();
+        Assert.Equal(version, texture.Version);
+        Near(0.5f, Renderer.Calls.Single().MaxAlpha, 1e-4f);
+
+        label.text = "Best";
+        Draw();
+        Assert.Equal(version + 1, texture.Version);
+        label.fontStyle = FontStyle.Bold;
+        Draw();
+        Assert.Equal(version + 2, texture.Version);
+        label.text = "High Score";
+        label.fontStyle = FontStyle.Normal;
+        Draw();
+        Assert.Same(texture, label.mainTexture);
+        Assert.Equal(version + 3, texture.Version);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_a_long_text_inside_its_rect_and_keeps_a_short_one_at_the_largest_size()
+    {
+        var label = NewLabel("OK", 400, 140, 80);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 10;
+        label.resizeTextMaxSize = 80;
+        Draw();
+        Near(80, label.drawnFontSize, 0.5f);
+
+        label.rectTransform.sizeDelta = new Vector2(400, 100);
+        label.text = "Pengaturan permainan dan bahasa antarmuka";
+        var drawn = Draw().Calls.Single().Bounds;
+        Assert.True(label.drawnFontSize < 40, $"size {label.drawnFontSize}");
+        var rect = label.rectTransform.WorldBounds();
+        Assert.True(drawn.X >= rect.X - 2 && drawn.XMax <= rect.XMax + 2, $"{drawn} outside {rect}");
+        Assert.True(drawn.Y >= rect.Y - 2 && drawn.YMax <= rect.YMax + 2, $"{drawn} outside {rect}");
+    }
+
+    [Fact]
+    public void Colour_spans_colour_their_glyphs_and_the_rest_keeps_the_label_colour()
+    {
+        var label = NewLabel("Defeat <color=#369F25>42%</color> players", 900, 120);
+        Draw();
+        var image = label.mainTexture!;
+        int green = 0, white = 0;
+        var px = image.Pixels!;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] < 250) continue;
+            if (px[i] == 0x36 && px[i + 1] == 0x9F && px[i + 2] == 0x25) green++;
+            else if (px[i] == 255 && px[i + 1] == 255 && px[i + 2] == 255) white++;
+        }
+        Assert.True(green > 50 && white > 50, $"green {green}, white {white}");
+
+        label.supportRichText = false;
+        Draw();
+        Assert.True(label.preferredWidth > 0);
+        Assert.Contains("<color", label.layout!.Text.Text);
+    }
+
+    [Fact]
+    public void Preferred_size_measures_the_text_and_alignment_places_it_in_the_rect()
+    {
+        var label = NewLabel("Settings", 800, 200);
+        float one = label.preferredWidth, lineHeight = label.preferredHeight;
+        label.text = "Settings Settings";
+        Assert.True(label.preferredWidth > one * 1.8f);
+        Near(lineHeight, label.preferredHeight, 0.5f);
+        label.rectTransform.sizeDelta = new Vector2(one * 1.3f, 200);
+        Assert.True(label.preferredHeight > 1.8f * lineHeight);
+
+        label.rectTransform.sizeDelta = new Vector2(800, 200);
+        label.text = "Settings";
+        label.alignment = TextAlignment.UpperLeft;
+        var upperLeft = Draw().Calls.Single().Bounds;
+        label.alignment = TextAlignment.LowerRight;
+        var lowerRight = Draw().Calls.Single().Bounds;
+        var rect = label.rectTransform.WorldBounds();
+        Assert.True(upperLeft.X - rect.X < 12 && rect.YMax - upperLeft.YMax < 20, $"{upperLeft} in {rect}");
+        Assert.True(rect.XMax - lowerRight.XMax < 12 && lowerRight.Y - rect.Y < 20, $"{lowerRight} in {rect}");
+    }
+
+    [Fact]
+    public void Shadow_and_outline_on_a_label_are_drawn_by_the_text_stack()
+    {
+        var label = NewLabel("Score");
+        Draw();
+        var plain = label.mainTexture!.Width;
+        label.Node.Add(new Outline { effectColor = Color.Black, effectDistance = new Vector2(4, 4) });
+        var calls = Draw().Calls;
+        Assert.Single(calls);
+        Assert.True(label.mainTexture!.Width >= plain + 8);
+    }
+
+    [Fact]
+    public void Empty_text_and_an_unknown_font_draw_safely()
+    {
+        var label = NewLabel("");
+        Assert.Empty(Draw().Calls);
+        label.font = "No Such Family";
+        label.text = "Русский ไทย 中文";
+        Assert.Single(Draw().Calls);
+    }
+}
