@@ -43,8 +43,9 @@ public static partial class SourceTextKeys
             string text = File.ReadAllText(file);
             foreach (Match m in GetValueCall().Matches(text))
                 if (KeyOfCall(text, m.Index + m.Length) is { } key) yield return (key, Where(src, file, text, m.Index));
+            // An empty custom key means "none": the label's own text is the key.
             foreach (Match m in CustomKey().Matches(text))
-                yield return (Regex.Unescape(m.Groups[1].Value).Trim(), Where(src, file, text, m.Index));
+                if (Regex.Unescape(m.Groups[1].Value).Trim() is { Length: > 0 } key) yield return (key, Where(src, file, text, m.Index));
         }
     }
 
