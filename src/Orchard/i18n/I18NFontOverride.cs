@@ -3,7 +3,7 @@ using Engine.Text;
 
 namespace OrvoUtils.I18n;
 
-/// <summary>How a font entry changes a label: what it sets comes from the entry (sizes relative to the label's
+/// <summary>How a font entry changes a label or a text mesh: what it sets comes from the entry (sizes relative to the label's
 /// defaults), what it leaves keeps the label's current value; no entry restores the defaults.</summary>
 public static class I18NFontOverride
 {
@@ -25,6 +25,24 @@ public static class I18NFontOverride
         }
         return result;
     }
+
+    /// <summary>The same rules for a text mesh: no maximum size, and the entry's alignment is the mesh's own
+    /// horizontal alignment rather than a side of an anchor.</summary>
+    public static MeshFontSettings Apply(MeshFontSettings current, MeshFontSettings defaults, I18NFonts? f)
+    {
+        if (f is null) return defaults;
+        // A mesh has no maximum size and no anchor to map, so those two label settings ride along unused.
+        var label = Apply(AsLabel(current), AsLabel(defaults), f);
+        var alignment = current.Alignment;
+        if (f.customAlignment)
+        {
+            if (f.alignment is >= 0 and <= 2) alignment = (TextMeshAlignment)f.alignment;
+            else Log.Warning($"I18N: the font entry of {f.lang} has alignment {f.alignment}, which is none of 0..2; the alignment is kept");
+        }
+        return new MeshFontSettings(label.Font ?? defaults.Font, label.LineSpacing, label.FontSize, alignment, label.Style);
+    }
+
+    static LabelFontSettings AsLabel(MeshFontSettings m) => new(m.Font, m.LineSpacing, m.FontSize, 0, TextAlignment.UpperLeft, m.Style);
 
     /// <summary>Keeps the default anchor's vertical band and moves a side anchor to the entry's side
     /// (0 left, 2 right); centred anchors and a centred entry keep the default.</summary>
