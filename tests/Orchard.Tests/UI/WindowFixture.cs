@@ -11,13 +11,38 @@ public abstract class WindowFixture : GameFixture
 {
     protected const float Frame = 1f / 60f;
 
-    protected readonly SceneNode Canvas;
+    protected SceneNode Canvas { get; private set; }
 
-    protected WindowFixture()
+    protected WindowFixture() => Canvas = NewCanvas();
+
+    /// <summary>Starts the host again on a logical screen of another size, with a fresh canvas.</summary>
+    protected void UseScreen(int width, int height)
     {
-        Canvas = new SceneNode("Canvas");
-        Canvas.Add(new Canvas());
-        Canvas.Add(new CanvasScaler { referenceResolution = new Vector2(1080, 1920), matchWidthOrHeight = 0 });
+        Host.Dispose();
+        Host = new HeadlessHost(new HostOptions { SettingsDirectory = SettingsDir, ScreenWidth = width, ScreenHeight = height })
+        {
+            FailOnException = true,
+        };
+        Canvas = NewCanvas();
+    }
+
+    static SceneNode NewCanvas()
+    {
+        var canvas = new SceneNode("Canvas");
+        canvas.Add(new Canvas());
+        canvas.Add(new CanvasScaler { referenceResolution = new Vector2(1080, 1920), matchWidthOrHeight = 0 });
+        return canvas;
+    }
+
+    /// <summary>Frames run until <paramref name="condition"/> holds (at most five seconds).</summary>
+    protected int FramesUntil(Func<bool> condition)
+    {
+        for (int frames = 0; frames < 300; frames++)
+        {
+            if (condition()) return frames;
+            Host.Step();
+        }
+        throw new Xunit.Sdk.XunitException("condition never held in five seconds");
     }
 
     /// <summary>Registers a window template: a full-screen root with the window component and a pop animation
