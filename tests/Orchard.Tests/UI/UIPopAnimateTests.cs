@@ -127,7 +127,7 @@ public class UIPopAnimateTests : WindowFixture
     [Fact]
     public void Move_offsets_follow_the_logical_screen_size()
     {
-        UseScreen(720, 1280);
+        UseHost(720, 1280);
         var home = Open(p => { p.animatePopIn = MOVE_UP; p.animatePopOut = MOVE_LEFT; p.isAutoEndAnimate = false; });
         // The template's panel rests at the centre of the window.
         var rest = Vector2.Zero;

@@ -15,11 +15,14 @@ public abstract class WindowFixture : GameFixture
 
     protected WindowFixture() => Canvas = NewCanvas();
 
-    /// <summary>Starts the host again on a logical screen of another size, with a fresh canvas.</summary>
-    protected void UseScreen(int width, int height)
+    /// <summary>Starts the host again on another logical screen size or frame time, with a fresh canvas.</summary>
+    protected void UseHost(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, float frameTime = Frame)
     {
         Host.Dispose();
-        Host = new HeadlessHost(new HostOptions { SettingsDirectory = SettingsDir, ScreenWidth = width, ScreenHeight = height })
+        Host = new HeadlessHost(new HostOptions
+        {
+            SettingsDirectory = SettingsDir, ScreenWidth = width, ScreenHeight = height, FrameTime = frameTime,
+        })
         {
             FailOnException = true,
         };
