@@ -27,6 +27,8 @@ public partial class UIRollNumber : UIRollBase
     protected override void Awake()
     {
         if (!textLabel.IsAlive()) textLabel = GetComponent<Label>();
+        if (textLabel is null && valueType != VALUE_TYPE.CUSTOMER)
+            Log.Warning($"UIRollNumber on '{Name}' has no text label; its value rolls unseen");
         base.Awake();
     }
 

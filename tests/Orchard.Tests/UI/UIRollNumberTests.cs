@@ -218,6 +218,12 @@ public class UIRollNumberTests : WindowFixture
         Assert.Equal("0", other.text);
         var own = Number(name: "Own");
         Assert.Same(own.GetComponent<Label>(), own.textLabel);
+
+        var unseen = new SceneNode("Unseen", Canvas).Add(new UIRollNumber());
+        unseen.targetValue = 3;
+        FramesUntil(() => !unseen.isScrolling);
+        Assert.Equal(3f, unseen.value);
+        Assert.Single(Logged.Texts(LogLevel.Warning), t => t.Contains("'Unseen' has no text label"));
     }
 
     public override void Dispose()
