@@ -7,5 +7,6 @@ namespace OrvoUtils.I18n;
 public class I18NFrames
 {
     public LanguageCode language;
-    public List<Sprite> image = [];
+    /// <summary>The frames, in index order; an empty entry changes nothing when its index is written.</summary>
+    public List<Sprite?> image = [];
 }
