@@ -17,12 +17,13 @@ public static class AppCommand
     public static readonly Option<string?> WindowScreenshot = new("--window-screenshot") { Description = "On the last of --frames, save the whole window, bars included, as a PNG file" };
     public static readonly Option<string?> Mode = new("--mode") { Description = "Mode of the game started at launch: big (towards the watermelon, default) or small (towards the sesame)" };
     public static readonly Option<int?> AutoplayDrops = new("--autoplay-drops") { Description = "A bot drops N fruits at random places through the pointer, then prints one JSON line" };
+    public static readonly Option<string?> Lang = new("--lang") { Description = "Device language for this run: a game code (EN, ZH, TH, AR, …) or a locale (th, zh_CN)" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang,
         };
         root.SetAction(Run);
         return root;
@@ -60,6 +61,7 @@ public static class AppCommand
             WindowScreenshot = parsed.GetValue(WindowScreenshot),
             SesameMode = mode == "small",
             AutoplayDrops = parsed.GetValue(AutoplayDrops),
+            Locale = parsed.GetValue(Lang) is { } lang ? LanguageOption.ToLocale(lang) ?? "" : null,
         };
         if (options.Frames is < 0)
         {
@@ -70,6 +72,17 @@ public static class AppCommand
         {
             Console.Error.WriteLine("--autoplay-drops must be 0 or more");
             return 2;
+        }
+        if (options.Locale == "")
+        {
+            Console.Error.WriteLine($"--lang '{parsed.GetValue(Lang)}' is neither a language code (EN, ZH, TH, …) nor a locale (th, zh_CN)");
+            return 2;
+        }
+        if (options.Locale is not null)
+        {
+            AppInfo.SetLocaleOverride(options.Locale);
+            if (AppInfo.DeviceLanguage == DeviceLanguage.Unknown)
+                Console.Error.WriteLine($"--lang: the language of '{options.Locale}' is not one the game knows; it starts in English");
         }
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }

@@ -11,6 +11,7 @@ public static class GameStartup
         if (options.Seed is { } seed) OrvoUtils.MyRandom.SetSeed(seed);
         // Until the home screen's mode slider exists, the command line chooses the mode.
         GameManager.SEASAME_MODE = options.SesameMode;
+        Log.Info($"Device language {AppInfo.DeviceLanguage} (locale {AppInfo.DeviceLocale})");
         GameScenes.RegisterAll();
         string? scene = options.Scene ?? (GameScenes.Names.Count > 0 ? GameScenes.Names[0] : null);
         if (scene is null) return true;

@@ -29,4 +29,6 @@ public sealed record RunOptions
 
     /// <summary>A bot drops this many fruits through the pointer and prints a JSON line; null: a person plays.</summary>
     public int? AutoplayDrops { get; init; }
+    /// <summary>The locale --lang asked for ("th_TH"); null when not given, empty when it named no language.</summary>
+    public string? Locale { get; init; }
 }

@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Draws a frame: clears to the main camera's background, draws every visible sprite display of the active and
-/// the persistent scene in sorting order (equal orders in hierarchy order), then the overlays in their order.
+/// Draws a frame: clears to the main camera's background, draws every visible sprite display and text mesh of the
+/// active and the persistent scene in sorting order (equal orders in hierarchy order), then the overlays in their order.
 /// Buffers are kept between frames, so a steady frame allocates nothing.
 /// </summary>
 public static class RenderSystem
 {
-    readonly record struct Entry(int Order, int Sequence, SpriteDisplay Display);
+    /// <summary>One thing drawn in the world: a sprite display, or a text mesh with its renderer.</summary>
+    readonly record struct Entry(int Order, int Sequence, SpriteDisplay? Display, TextMesh? Mesh, MeshRenderer? Renderer);
 
     readonly record struct Overlay(int Order, int Sequence, IOverlayDrawer Drawer);
 
@@ -28,7 +29,10 @@ public static class RenderSystem
     /// <summary>Sprites drawn in the last frame (after culling).</summary>
     public static int LastSpriteCount { get; private set; }
 
-    /// <summary>Texture batches the sprites of the last frame were sent in.</summary>
+    /// <summary>Text meshes drawn in the last frame (after culling).</summary>
+    public static int LastTextMeshCount { get; private set; }
+
+    /// <summary>Texture batches the sprites and text meshes of the last frame were sent in.</summary>
     public static int LastBatchCount { get; private set; }
 
     /// <summary>Adds a drawer called after the world each frame; lower orders first, equal orders in the order added.</summary>
@@ -55,12 +59,12 @@ public static class RenderSystem
         var camera = Camera.Main;
         var background = camera?.backgroundColor ?? DefaultBackground;
         renderer.Clear(background with { a = 1f });
-        LastSpriteCount = LastBatchCount = 0;
-        if (camera is not null) DrawSprites(renderer, camera);
+        LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
+        if (camera is not null) DrawWorld(renderer, camera);
         DrawOverlays(renderer);
     }
 
-    static void DrawSprites(IRenderer renderer, Camera camera)
+    static void DrawWorld(IRenderer renderer, Camera camera)
     {
         Entries.Clear();
         Collect(SceneManager.ActiveScene);
@@ -73,29 +77,57 @@ public static class RenderSystem
         int count = 0;
         foreach (var entry in Entries)
         {
-            var display = entry.Display;
-            var sprite = display.sprite!;
-            int needed = display.drawMode == SpriteDrawMode.Sliced ? SpriteMesh.SlicedVertices : SpriteMesh.QuadVertices;
-            if (!ReferenceEquals(sprite.Texture, batchTexture) && count > 0)
+            Texture2D texture;
+            int needed;
+            if (entry.Display is { } display)
+            {
+                texture = display.sprite!.Texture;
+                needed = display.drawMode == SpriteDrawMode.Sliced ? SpriteMesh.SlicedVertices : SpriteMesh.QuadVertices;
+            }
+            else
+            {
+                if (!entry.Mesh!.Prepare()) continue;
+                texture = entry.Mesh.texture!;
+                needed = SpriteMesh.QuadVertices;
+            }
+            if (!ReferenceEquals(texture, batchTexture) && count > 0)
             {
                 Flush(renderer, batchTexture, count);
                 count = 0;
             }
-            batchTexture = sprite.Texture;
+            batchTexture = texture;
             if (count + needed > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, count + needed));
 
-            var toScreen = FlipOf(display) * display.Node.LocalToWorld * worldToScreen;
             var dst = _vertices.AsSpan(count);
-            var local = UnflippedRect(display);
-            int written = display.drawMode == SpriteDrawMode.Sliced && sprite.HasBorder
-                ? SpriteMesh.WriteSliced(dst, local, sprite, toScreen, display.color)
-                : SpriteMesh.WriteQuad(dst, local, SpriteMesh.UV(sprite), toScreen, display.color);
+            int written = entry.Display is { } d ? WriteSprite(dst, d, worldToScreen) : WriteTextMesh(dst, entry.Mesh!, entry.Renderer!, worldToScreen);
             if (written == 0 || !Overlaps(dst[..written], screen)) continue;
             count += written;
-            LastSpriteCount++;
+            if (entry.Display is not null) LastSpriteCount++;
+            else LastTextMeshCount++;
         }
         if (count > 0) Flush(renderer, batchTexture, count);
     }
+
+    static int WriteSprite(Span<Vertex2D> dst, SpriteDisplay display, in Matrix4x4 worldToScreen)
+    {
+        var sprite = display.sprite!;
+        var toScreen = FlipOf(display) * display.Node.LocalToWorld * worldToScreen;
+        var local = UnflippedRect(display);
+        return display.drawMode == SpriteDrawMode.Sliced && sprite.HasBorder
+            ? SpriteMesh.WriteSliced(dst, local, sprite, toScreen, display.color)
+            : SpriteMesh.WriteQuad(dst, local, SpriteMesh.UV(sprite), toScreen, display.color);
+    }
+
+    // The text's colour is in its pixels; the mesh's alpha and the material's colour are laid over them here.
+    static int WriteTextMesh(Span<Vertex2D> dst, TextMesh mesh, MeshRenderer renderer, in Matrix4x4 worldToScreen)
+    {
+        var tint = renderer.sharedMaterial?.Color ?? Color.White;
+        var color = tint with { a = tint.a * mesh.color.a };
+        if (color.a <= 0f) return 0;
+        return SpriteMesh.WriteQuad(dst, mesh.DrawRect, FullTexture, mesh.Node.LocalToWorld * worldToScreen, color);
+    }
+
+    static readonly Vector4 FullTexture = new(0f, 1f, 1f, 0f);
 
     static void Flush(IRenderer renderer, Texture2D? texture, int count)
     {
@@ -135,7 +167,11 @@ public static class RenderSystem
     {
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is SpriteDisplay { IsVisible: true } d) Entries.Add(new Entry(d.sortingOrder, Entries.Count, d));
+        {
+            if (components[i] is SpriteDisplay { IsVisible: true } d) Entries.Add(new Entry(d.sortingOrder, Entries.Count, d, null, null));
+            else if (components[i] is TextMesh { IsVisible: true } m && m.Renderer is { IsActiveAndEnabled: true } r)
+                Entries.Add(new Entry(r.sortingOrder, Entries.Count, null, m, r));
+        }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveSelf) Collect(children[i]);
@@ -159,6 +195,7 @@ public static class RenderSystem
         Overlays.Clear();
         FailedOverlays.Clear();
         _overlaySnapshot = [];
-        LastSpriteCount = LastBatchCount = 0;
+        LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
+        FontMaterials.Reset();
     }
 }

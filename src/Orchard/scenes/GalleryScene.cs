@@ -85,6 +85,7 @@ public static class GalleryScene
         y = Buttons(body.Node, skin, y - 28);
         y = Settings(body.Node, skin, y - 28);
         Progress(body.Node, skin, y - 28);
+        GalleryWindowsSection.Build(canvasNode);
     }
 
     static Label Header(SceneNode parent, UISkin skin, string text, float y)

@@ -3,7 +3,7 @@ using Engine;
 /// <summary>The game's scenes in build order; the first one is where the game starts.</summary>
 public static class GameScenes
 {
-    static readonly string[] BuildOrder = [GameScene.Name, RenderCheckScene.Name, GalleryScene.Name];
+    static readonly string[] BuildOrder = [GameScene.Name, RenderCheckScene.Name, GalleryScene.Name, LanguageGalleryScene.Name];
 
     public static IReadOnlyList<string> Names => BuildOrder;
 
@@ -13,5 +13,6 @@ public static class GameScenes
         GameScene.Register();
         RenderCheckScene.Register();
         GalleryScene.Register();
+        LanguageGalleryScene.Register();
     }
 }

@@ -7,6 +7,13 @@ public sealed class SampleConfig : ConfigAsset
     public List<string> tags = [];
 }
 
+public sealed class FilesConfig : ConfigAsset
+{
+    public TextAsset? words;
+    public TextAsset? missing;
+    public TextAsset?[] lists = [];
+}
+
 public class AssetsTests : EngineFixture
 {
     readonly string _root = Path.Combine(Path.GetTempPath(), "orchard-assets-" + Guid.NewGuid().ToString("N"));
@@ -42,6 +49,22 @@ public class AssetsTests : EngineFixture
         Assert.Null(Assets.Load<SampleConfig>(path));
         Assert.Null(Assets.Load<SampleConfig>(path));
         Assert.Single(Logged, l => l.Text.Contains($"'{path}'") && l.Text.StartsWith("Assets: no"));
+    }
+
+    [Fact]
+    public void A_configuration_names_text_files_by_asset_path_and_writes_them_back_the_same_way()
+    {
+        File.WriteAllText(Path.Combine(_root, "config", "FilesConfig.json"),
+            "{\"words\": \"i18n/words\", \"missing\": \"i18n/none\", \"lists\": [\"i18n/words\", null]}");
+
+        var config = Assets.Load<FilesConfig>("config/FilesConfig")!;
+
+        Assert.Equal("key,EN\nMerge,Merge\n", config.words!.Text);
+        Assert.Null(config.missing);
+        Assert.Same(config.words, config.lists[0]);
+        Assert.Null(config.lists[1]);
+        Assert.Single(Logged, l => l.Text.Contains("'i18n/none'"));
+        Assert.Contains("\"words\":\"i18n/words\"", Json.ToJson(config));
     }
 
     public override void Dispose()

@@ -25,11 +25,42 @@ public class CommandLineTests : IDisposable
     [InlineData("--window-size", "wide")]
     [InlineData("--mode", "medium")]
     [InlineData("--autoplay-drops", "-3")]
+    [InlineData("--lang", "Thai!")]
+    [InlineData("--lang", "")]
     public void Bad_arguments_exit_non_zero(params string[] args) =>
         Assert.NotEqual(0, Run(["--headless", "--settings-dir", _dir, .. args]));
 
+    [Theory]
+    [InlineData("TH", "th_TH")]
+    [InlineData("th", "th_TH")]
+    [InlineData("ZH", "zh_CN")]
+    [InlineData("zh_CN", "zh_CN")]
+    [InlineData("zh-TW", "zh_TW")]
+    [InlineData("TW", "zh_TW")]
+    [InlineData("JP", "ja_JP")]
+    [InlineData("ja", "ja")]
+    [InlineData("MA", "ms_MY")]
+    [InlineData("PH", "fil_PH")]
+    [InlineData("pt_BR", "pt_BR")]
+    [InlineData("3", null)]
+    [InlineData("Thai", null)]
+    [InlineData("th_TH.UTF-8", "th_TH")]
+    [InlineData("x", null)]
+    public void Lang_takes_game_codes_and_locales(string text, string? locale) =>
+        Assert.Equal(locale, LanguageOption.ToLocale(text));
+
+    [Fact]
+    public void Lang_sets_the_device_language_of_the_run()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--settings-dir", _dir, "--lang", "TH"));
+
+        Assert.Equal(Engine.DeviceLanguage.Thai, Engine.AppInfo.DeviceLanguage);
+        Assert.Contains("Device language Thai (locale th_TH)", File.ReadAllText(Path.Combine(_dir, "orchard.log")));
+    }
+
     public void Dispose()
     {
+        Engine.AppInfo.SetLocaleOverride(null);
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
         GC.SuppressFinalize(this);
     }

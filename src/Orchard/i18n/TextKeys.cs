@@ -1,0 +1,60 @@
+namespace OrvoUtils.I18n;
+
+/// <summary>
+/// The word-file keys the screens show. Scene builders give a label one of these as its text (a label whose text
+/// is a key translates itself) or as its custom key; code looks them up with <c>I18N.Instance.GetValue</c>.
+/// Every key here must have a text in every selectable language of assets/i18n/words.csv (a test checks it).
+/// </summary>
+public static class TextKeys
+{
+    // Title and loader.
+    public const string Title = "Orchard";
+    public const string Loading = "Loading";
+
+    // Home screen.
+    public const string Start = "Start";
+    public const string BigMode = "Big Mode";
+    public const string SmallMode = "Small Mode";
+    public const string BigModeGoal = "Merge up to the watermelon";
+    public const string SmallModeGoal = "Merge down to the sesame";
+    public const string HowToPlay = "Hold to aim, release to drop";
+
+    // Main HUD and its target-fruit tips.
+    public const string Score = "Score";
+    public const string Best = "Best";
+    public const string WatermelonTip = "You made a watermelon!";
+    public const string SesameTip = "You made a sesame!";
+
+    // Achievements popup; a name joins a mode or a count line with a fruit ("{0}" is the target).
+    public const string Achievements = "Achievements";
+    public const string Complete = "Complete";
+    public const string Merge = "Merge";
+    public const string Challenge = "Challenge";
+    public const string HighScore = "High Score";
+    public const string TotalMerge = "Total merge";
+    public const string Watermelon = "Watermelon";
+    public const string Sesame = "Sesame";
+
+    // Result and game-over popups; "Defeat" holds the share of players beaten, "You merge" the target-fruit count.
+    public const string GameOver = "Game Over";
+    public const string BoxFull = "The box is full!";
+    public const string Defeat = "Defeat";
+    public const string YouMerge = "You merge";
+    public const string Continue = "Continue";
+    public const string Close = "Close";
+
+    // Settings popup; the version line holds "{0}" for the version.
+    public const string Settings = "Settings";
+    public const string Sound = "Sound";
+    public const string Music = "Music";
+    public const string HighFrameRate = "High Frame Rate";
+    public const string Language = "Language";
+    public const string LeaveGame = "Leave Game";
+    public const string UserAgreement = "User Agreement";
+    public const string PrivacyPolicy = "Privacy Policy";
+    public const string Version = "Version:{0}";
+
+    // The documents' texts, in the paragraph file (assets/i18n/paragraphs.txt).
+    public const string UserAgreementText = "^User Agreement";
+    public const string PrivacyPolicyText = "^Privacy Policy";
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace OrvoUtils;
+
+/// <summary>
+/// The window manager. Windows are the direct children of its node, each found by the class of the window
+/// component on its root: an existing child is reactivated and reused, otherwise the first template in
+/// <see cref="mTemplateList"/> that carries the class is instantiated as the last child (drawn over the others).
+/// It also owns the optional full-screen touch-lock mask.
+/// </summary>
+public class UIManager : Component
+{
+    /// <summary>The window manager created last.</summary>
+    public static UIManager? Instance { get; private set; }
+
+    /// <summary>Window templates, searched in order.</summary>
+    public SceneNode?[] mTemplateList = [];
+
+    /// <summary>Deactivate every child when the manager is created, so windows placed in the scene start hidden.</summary>
+    public bool hideOnStart;
+
+    /// <summary>A node covering the screen that swallows touches while active.</summary>
+    public SceneNode? mUILockMask;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (hideOnStart)
+        {
+            foreach (var child in Node.Children.ToArray()) child.SetActive(false);
+        }
+        LockUserTouch(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The first template whose root carries a component of class <typeparamref name="T"/>, or null.</summary>
+    public SceneNode? GetFromTemplate<T>() where T : class
+    {
+        foreach (var template in mTemplateList)
+        {
+            if (template.IsAlive() && template!.GetComponent<T>() is not null) return template;
+        }
+        return null;
+    }
+
+    /// <summary>The window of class <typeparamref name="T"/>, active on return: reused when a child carries it,
+    /// created from its template otherwise; null when there is neither.</summary>
+    public T? GetWindow<T>() where T : class
+    {
+        if (!typeof(Component).IsAssignableFrom(typeof(T)))
+        {
+            Log.Error($"UIManager: {typeof(T).Name} is not a component class; no window");
+            return null;
+        }
+
+        foreach (var child in Node.Children)
+        {
+            // A window already on its way out at the end of this frame is not reused.
+            if (child.IsDestroyPending || child.IsDestroyed) continue;
+            if (child.GetComponent<T>() is { } existing)
+            {
+                child.SetActive(true);
+                return existing;
+            }
+        }
+
+        var template = GetFromTemplate<T>();
+        if (template is null)
+        {
+            Log.Error($"UIManager: no template carries {typeof(T).Name}; window not opened");
+            return null;
+        }
+        var window = EngineObject.Instantiate(template, Node);
+        window.LocalScale = Vector3.One;
+        window.LocalRotation = Quaternion.Identity;
+        window.LocalPosition = Vector3.Zero;
+        if (window.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.offsetMin = Vector2.Zero;
+            rect.offsetMax = Vector2.Zero;
+        }
+        window.SetActive(true);
+        return window.GetComponent<T>();
+    }
+
+    /// <summary>The same as <see cref="GetWindow{T}"/>; the opener calls the window's <c>Init()</c> itself.</summary>
+    public T? OpenWindow<T>() where T : class => GetWindow<T>();
+
+    /// <summary>Shows the touch-lock mask over every window there is now, or hides it.</summary>
+    public void LockUserTouch(bool _lock)
+    {
+        if (!mUILockMask.IsAlive()) return;
+        mUILockMask!.SetAsLastSibling();
+        mUILockMask.SetActive(_lock);
+    }
+}

@@ -1,0 +1,200 @@
+using Engine;
+using Engine.Text;
+using OrvoUtils.I18n;
+using Label = Engine.UI.Text;
+
+namespace Orchard.Tests.I18n;
+
+public class I18NTextTests : I18nFixture
+{
+    const string Words =
+        "key,EN,ZH,TH,AR\r\n#\r\n" +
+        "title,Title,标题,หัวข้อ,العنوان\r\n" +
+        "High Score,Best score,最高分,คะแนนสูงสุด,أعلى نتيجة\r\n" +
+        "A$B,AB text,甲乙,กข,أب\r\n" +
+        "Greet,Hi {0},你好{0},สวัสดี {0},مرحبا {0}\r\n";
+
+    const string SharedFonts = """
+        [{"lang": "ZH", "font": "Noto Sans CJK SC", "customLineSpacing": true, "lineSpacing": 1.2},
+         {"lang": "TH", "font": "Noto Sans Thai UI"},
+         {"lang": "AR", "font": "Noto Sans Arabic UI", "customFontSizeOffset": true, "fontSizeOffsetPercent": 20, "fontMaxSizeOffset": true}]
+        """;
+
+    public I18NTextTests() => WriteAsset("i18n/words.csv", Words);
+
+    static (Label Label, I18NText I18n) Make(string text, Action<I18NText>? setup = null, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var node = new SceneNode("Label");
+        node.SetActive(false);
+        var label = node.AddComponent<Label>();
+        label.text = text;
+        label.font = "Noto Sans";
+        label.fontSize = 30;
+        label.resizeTextMaxSize = 40;
+        label.alignment = alignment;
+        var i18n = node.AddComponent<I18NText>();
+        setup?.Invoke(i18n);
+        node.SetActive(true);
+        return (label, i18n);
+    }
+
+    [Theory]
+    [InlineData("$title", "", "title", "Title")]
+    [InlineData("High Score", "", "High Score", "Best score")]
+    [InlineData("A$B", "", "A$B", "AB text")]
+    [InlineData("placeholder", " title ", "title", "Title")]
+    public void The_key_is_the_label_text_without_dollars_or_the_trimmed_custom_key(string editorText, string customKey, string key, string shown)
+    {
+        WriteAsset("config/I18nConfig.json", Config());
+        Start();
+        var (label, i18n) = Make(editorText, c => c._customKey = customKey);
+
+        Assert.Equal(key, i18n.Key);
+        Assert.Equal(shown, label.text);
+    }
+
+    [Fact]
+    public void A_label_follows_language_changes_with_its_parameters_even_while_disabled()
+    {
+        WriteAsset("config/I18nConfig.json", Config());
+        var manager = Start();
+        var (label, _) = Make("Greet", c => c._params = ["7"]);
+        Assert.Equal("Hi 7", label.text);
+
+        label.Node.SetActive(false);
+        manager.setLanguage(LanguageCode.ZH);
+        Assert.Equal("你好7", label.text);
+
+        label.text = "changed meanwhile";
+        label.Node.SetActive(true);
+        Assert.Equal("你好7", label.text);
+    }
+
+    [Fact]
+    public void A_missing_key_blanks_the_label_in_a_release_build_and_marks_it_in_a_development_build()
+    {
+        WriteAsset("config/I18nConfig.json", Config());
+        Start();
+        Assert.Equal("", Make("No such key").Label.text);
+
+        I18N.DevelopmentBuildOverride = true;
+        Assert.Equal("#<color=red>No such key</color>", Make("No such key").Label.text);
+    }
+
+    [Fact]
+    public void A_font_only_label_keeps_its_text_and_takes_the_fonts()
+    {
+        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
+        var manager = Start();
+        var (label, _) = Make("title", c => c._onlyChangeFont = true);
+
+        manager.setLanguage(LanguageCode.TH);
+
+        Assert.Equal("title", label.text);
+        Assert.Equal("Noto Sans Thai UI", label.font);
+    }
+
+    [Fact]
+    public void The_shared_entry_of_each_language_changes_the_label_and_a_language_without_one_restores_it()
+    {
+        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
+        var manager = Start();
+        var (label, _) = Make("title");
+
+        manager.setLanguage(LanguageCode.ZH);
+        Assert.Equal(("Noto Sans CJK SC", 1.2f, "标题"), (label.font, label.lineSpacing, label.text));
+
+        manager.setLanguage(LanguageCode.TH);
+        Assert.Equal(("Noto Sans Thai UI", 1.2f), (label.font, label.lineSpacing));
+
+        manager.setLanguage(LanguageCode.AR);
+        Assert.Equal(("Noto Sans Arabic UI", 36, 48), (label.font, label.fontSize, label.resizeTextMaxSize));
+
+        manager.setLanguage(LanguageCode.EN);
+        Assert.Equal(("Noto Sans", 1f, 30, 40, "Title"), (label.font, label.lineSpacing, label.fontSize, label.resizeTextMaxSize, label.text));
+    }
+
+    [Fact]
+    public void The_shared_entry_wins_over_the_labels_own_entry_unless_the_label_keeps_its_own()
+    {
+        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
+        var manager = Start();
+        static void Own(I18NText c) => c._fonts = [new I18NFonts { lang = LanguageCode.ZH, font = "Own Font", customFontStyle = true, fontStyle = 1 }];
+        var (plain, _) = Make("title", Own);
+        var (keeping, _) = Make("title", c => { Own(c); c._dontOverwrite = true; });
+
+        manager.setLanguage(LanguageCode.ZH);
+
+        Assert.Equal(("Noto Sans CJK SC", FontStyle.Bold, 1.2f), (plain.font, plain.fontStyle, plain.lineSpacing));
+        Assert.Equal(("Own Font", FontStyle.Bold, 1f), (keeping.font, keeping.fontStyle, keeping.lineSpacing));
+
+        manager.setLanguage(LanguageCode.TH);
+        Assert.Equal("Own Font", keeping.font);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.MiddleRight, TextAlignment.MiddleLeft)]
+    [InlineData(TextAlignment.UpperCenter, TextAlignment.UpperCenter)]
+    public void An_own_entry_moves_a_side_anchor_to_its_side(TextAlignment defaultAnchor, TextAlignment expected)
+    {
+        WriteAsset("config/I18nConfig.json", Config());
+        var manager = Start();
+        var (label, i18n) = Make("title", c => c._fonts = [new I18NFonts { lang = LanguageCode.AR, customAlignment = true, alignment = 0 }], defaultAnchor);
+
+        manager.setLanguage(LanguageCode.AR);
+
+        Assert.Equal(expected, label.alignment);
+        Assert.Equal(expected, i18n._getAnchorFromAlignment(0));
+        Assert.Equal("Noto Sans", label.font);
+    }
+
+    [Fact]
+    public void Destroying_the_component_restores_the_six_defaults_and_stops_following()
+    {
+        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
+        var manager = Start();
+        var (label, i18n) = Make("title", alignment: TextAlignment.LowerRight);
+        manager.setLanguage(LanguageCode.AR);
+        manager.setLanguage(LanguageCode.ZH);
+
+        EngineObject.DestroyImmediate(i18n);
+        manager.setLanguage(LanguageCode.TH);
+
+        Assert.Equal(("Noto Sans", 1f, 30, 40, TextAlignment.LowerRight, FontStyle.Normal),
+            (label.font, label.lineSpacing, label.fontSize, label.resizeTextMaxSize, label.alignment, label.fontStyle));
+        Assert.Equal("标题", label.text);
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_label_keeps_translating_its_key()
+    {
+        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
+        var manager = Start();
+        var (label, _) = Make("$title");
+        manager.setLanguage(LanguageCode.TH);
+
+        var copy = EngineObject.Instantiate(label.Node).GetComponent<Label>()!;
+        manager.setLanguage(LanguageCode.ZH);
+
+        Assert.Equal(("标题", "Noto Sans CJK SC"), (copy.text, copy.font));
+        Assert.Equal("title", copy.GetComponent<I18NText>()!.Key);
+        manager.setLanguage(LanguageCode.EN);
+        Assert.Equal(("Title", "Noto Sans", 1f), (copy.text, copy.font, copy.lineSpacing));
+    }
+
+    [Fact]
+    public void Without_a_label_the_component_warns_and_tries_again_when_enabled_next()
+    {
+        WriteAsset("config/I18nConfig.json", Config());
+        Start();
+        var node = new SceneNode("Bare");
+        var i18n = node.AddComponent<I18NText>();
+        Assert.Contains($"{i18n}: Text component was not found!", Logs.Texts(LogLevel.Warning));
+
+        node.SetActive(false);
+        node.AddComponent<Label>().text = "$title";
+        node.SetActive(true);
+
+        Assert.Equal("Title", node.GetComponent<Label>()!.text);
+    }
+}
