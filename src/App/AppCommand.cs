@@ -17,13 +17,14 @@ public static class AppCommand
     public static readonly Option<string?> WindowScreenshot = new("--window-screenshot") { Description = "On the last of --frames, save the whole window, bars included, as a PNG file" };
     public static readonly Option<string?> Mode = new("--mode") { Description = "Mode of the game started at launch: big (towards the watermelon, default) or small (towards the sesame)" };
     public static readonly Option<int?> AutoplayDrops = new("--autoplay-drops") { Description = "A bot drops N fruits at random places through the pointer, then prints one JSON line" };
+    public static readonly Option<string?> FontDir = new("--font-dir") { Description = "Folder searched first for the interface fonts (Noto Sans, Noto Sans Arabic UI, Noto Sans Thai UI, Noto Sans CJK SC)" };
     public static readonly Option<string?> Lang = new("--lang") { Description = "Device language for this run: a game code (EN, ZH, TH, AR, …) or a locale (th, zh_CN)" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir,
         };
         root.SetAction(Run);
         return root;
@@ -62,6 +63,7 @@ public static class AppCommand
             SesameMode = mode == "small",
             AutoplayDrops = parsed.GetValue(AutoplayDrops),
             Locale = parsed.GetValue(Lang) is { } lang ? LanguageOption.ToLocale(lang) ?? "" : null,
+            FontDirectory = parsed.GetValue(FontDir),
         };
         if (options.Frames is < 0)
         {

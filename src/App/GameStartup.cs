@@ -9,6 +9,7 @@ public static class GameStartup
     public static bool Start(RunOptions options)
     {
         if (options.Seed is { } seed) OrvoUtils.MyRandom.SetSeed(seed);
+        Engine.Text.FontLibrary.ConfigureShared(options.FontDirectory);
         // Until the home screen's mode slider exists, the command line chooses the mode.
         GameManager.SEASAME_MODE = options.SesameMode;
         Log.Info($"Device language {AppInfo.DeviceLanguage} (locale {AppInfo.DeviceLocale})");

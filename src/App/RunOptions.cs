@@ -31,4 +31,7 @@ public sealed record RunOptions
     public int? AutoplayDrops { get; init; }
     /// <summary>The locale --lang asked for ("th_TH"); null when not given, empty when it named no language.</summary>
     public string? Locale { get; init; }
+
+    /// <summary>Folder searched first for the interface fonts; null: only the system's font folders.</summary>
+    public string? FontDirectory { get; init; }
 }

@@ -15,6 +15,18 @@ public class CommandLineTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "orchard.log")));
     }
 
+    [Fact]
+    public void Font_dir_is_searched_first_for_the_interface_fonts()
+    {
+        var fonts = Directory.CreateDirectory(Path.Combine(_dir, "fonts")).FullName;
+        try
+        {
+            Assert.Equal(0, Run("--headless", "--frames", "1", "--settings-dir", _dir, "--font-dir", fonts));
+            Assert.Equal(fonts, Path.GetFullPath(Engine.Text.FontLibrary.Shared.Directories[0]));
+        }
+        finally { Engine.Text.FontLibrary.ConfigureShared(null); }
+    }
+
     [Theory]
     [InlineData("--frames", "-1")]
     [InlineData("--frames", "many")]
