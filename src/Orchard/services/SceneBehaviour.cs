@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace OrvoUtils;
@@ -26,14 +25,7 @@ public abstract class SceneBehaviour<T> : Component where T : SceneBehaviour<T>,
     public static void CreateInstance()
     {
         if (m_instance.IsAlive()) return;
-        if (_creating) throw new InvalidOperationException($"{typeof(T).Name}.Instance was read while it was being created");
-        _creating = true;
-        try
-        {
-            var node = new SceneNode(string.Format(CultureInfo.InvariantCulture, "[{0}]", typeof(T).Name));
-            m_instance = node.AddComponent<T>();
-        }
-        finally { _creating = false; }
+        m_instance = SingletonNode.Create<T>(ref _creating, surviveSceneLoads: false);
     }
 
     /// <summary>Any destroyed component of type T clears the registration (hand-placed ones too).</summary>

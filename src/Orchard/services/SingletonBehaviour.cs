@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace OrvoUtils;
@@ -26,17 +25,7 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     public static void CreateInstance()
     {
         if (m_instance.IsAlive()) return;
-        // A read of Instance from T's own creation would make nodes without end.
-        if (_creating) throw new InvalidOperationException($"{typeof(T).Name}.Instance was read while it was being created");
-        _creating = true;
-        try
-        {
-            var node = new SceneNode(string.Format(CultureInfo.InvariantCulture, "[{0}]", typeof(T).Name));
-            var component = node.AddComponent<T>();
-            m_instance = component;
-            SceneManager.DontDestroyOnLoad(node);
-        }
-        finally { _creating = false; }
+        m_instance = SingletonNode.Create<T>(ref _creating, surviveSceneLoads: true);
     }
 
     /// <summary>Any destroyed component of type T clears the registration (hand-placed ones too).</summary>
