@@ -14,6 +14,8 @@ internal sealed class BodyLink
     Vector3 _seenScale;
     int _seenLayer = -1;
     int _seenLayersVersion = -1;
+    int _seenScaleVersion = -1;
+    int _syncedVersion = -1;
 
     public BodyLink(PhysicsWorld2D world, SceneNode node, Body2D? owner, BodyType type)
     {
@@ -50,8 +52,10 @@ internal sealed class BodyLink
     public void RefreshColliders()
     {
         if (Colliders.Count == 0) return;
+        int layer = Node.Layer, version = Layers.Version, transformVersion = Node.TransformVersion;
+        if (transformVersion == _seenScaleVersion && layer == _seenLayer && version == _seenLayersVersion) return;
         var scale = Node.LossyScale;
-        int layer = Node.Layer, version = Layers.Version;
+        _seenScaleVersion = transformVersion;
         if (scale == _seenScale && layer == _seenLayer && version == _seenLayersVersion) return;
         _seenScale = scale;
         _seenLayer = layer;
@@ -62,8 +66,10 @@ internal sealed class BodyLink
     /// <summary>Before a step: game code moved or turned the node since the last sync, so the body follows.</summary>
     public void PullFromNode()
     {
+        if (Node.TransformVersion == _syncedVersion) return;
         var position = Node.Position;
         var rotation = Node.Rotation;
+        _syncedVersion = Node.TransformVersion;
         if (position == _syncedPosition && rotation == _syncedRotation) return;
         _syncedPosition = position;
         _syncedRotation = rotation;
@@ -81,6 +87,7 @@ internal sealed class BodyLink
         // Read back what the node holds: a parent's matrix may round it, and the next pull must not see a move.
         _syncedPosition = Node.Position;
         _syncedRotation = Node.Rotation;
+        _syncedVersion = Node.TransformVersion;
     }
 
     /// <summary>Mass follows the attached shapes (or the owner's fixed mass); the body wakes to feel it.</summary>

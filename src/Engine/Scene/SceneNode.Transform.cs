@@ -10,6 +10,11 @@ public sealed partial class SceneNode
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     bool _worldDirty = true;
+    int _transformVersion;
+
+    /// <summary>Changes whenever the node's world transform may have changed (its own or an ancestor's local values,
+    /// or its parent). Equal versions mean the world position, rotation and scale are as they were.</summary>
+    public int TransformVersion => _transformVersion;
 
     public Vector3 LocalPosition
     {
@@ -94,8 +99,10 @@ public sealed partial class SceneNode
 
     void MarkWorldDirty()
     {
+        // A dirty node has dirty descendants (reading a child cleans its ancestors), so one bump per clean→dirty is enough.
         if (_worldDirty) return;
         _worldDirty = true;
+        _transformVersion++;
         foreach (var child in _children) child.MarkWorldDirty();
     }
 }

@@ -35,6 +35,29 @@ public class TransformTests : EngineFixture
         Near(new(7, 7, 0), b.Position);
     }
 
+    [Fact]
+    public void Transform_version_changes_when_the_node_or_an_ancestor_moves_and_only_then()
+    {
+        var root = new SceneNode("Root");
+        var mid = new SceneNode("Mid", root);
+        var leaf = new SceneNode("Leaf", mid);
+        int Read() { _ = leaf.Position; return leaf.TransformVersion; }
+
+        int v = Read();
+        Assert.Equal(v, Read());
+        root.LocalPosition = new(1, 0, 0);
+        int afterRoot = Read();
+        Assert.NotEqual(v, afterRoot);
+        // Two changes before any read still differ from the version read before them.
+        mid.LocalScale = new(2, 2, 2);
+        leaf.LocalEulerAngles = new(0, 0, 30);
+        Assert.NotEqual(afterRoot, Read());
+        int settled = Read();
+        leaf.SetParent(root);
+        Assert.NotEqual(settled, Read());
+        Assert.Equal(Read(), Read());
+    }
+
     [Theory]
     [InlineData(0, 0, 90, 1, 0, 0, 0, 1, 0)]
     [InlineData(90, 0, 0, 0, 1, 0, 0, 0, 1)]
