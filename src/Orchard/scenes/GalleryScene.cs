@@ -3,6 +3,7 @@ using Engine;
 using Engine.Text;
 using Engine.UI;
 using Label = Engine.UI.Text;
+using static SkinData;
 
 /// <summary>
 /// The widget gallery: every engine control in the game's skin on one screen — labels in the eleven interface
@@ -12,10 +13,6 @@ using Label = Engine.UI.Text;
 public static class GalleryScene
 {
     public const string Name = "gallery";
-
-    static readonly Color Cream = Color.FromBytes(0xFF, 0xF3, 0xE0);
-    static readonly Color Ink = Color.FromBytes(0x6B, 0x45, 0x2A);
-    static readonly Color Heading = Color.FromBytes(0xB8, 0x6A, 0x2E);
 
     /// <summary>Phrase per language: the word for the settings window and a high score, the score in a colour span.</summary>
     public static readonly (string Language, string Phrase)[] Phrases =
@@ -38,35 +35,10 @@ public static class GalleryScene
 
     public static int Register() => SceneManager.Register(Name, Build);
 
-    static SkinSprite Ui(string name) => SkinSprite.Load("sprites/ui/" + name);
-
-    static UISkin Skin() => new()
-    {
-        Button = Ui("button_green"),
-        Panel = Ui("panel"),
-        DropdownBox = Ui("dropdown"),
-        DropdownList = Ui("dropdown_list"),
-        DropdownItem = Ui("dropdown_item"),
-        SliderTrack = Ui("slider_track"),
-        SliderFill = Ui("slider_fill"),
-        SliderHandle = Ui("slider_knob"),
-        TextColor = Ink,
-        ButtonTextColor = Color.White,
-        FontSize = 44,
-        ItemHeight = 84,
-        ListHeight = 460,
-        ItemHighlight = Color.FromBytes(0xFF, 0xD9, 0x9A),
-    };
-
     public static void Build(Scene scene)
     {
-        var skin = Skin();
-        var canvasNode = new SceneNode("Canvas");
-        canvasNode.Add(new Canvas());
-        canvasNode.Add(new CanvasScaler { referenceResolution = new Vector2(1080, 1920), matchWidthOrHeight = 0 });
-
-        var background = DefaultControls.CreateImage("Background", canvasNode, default, Cream, 0, 0);
-        RectTransform.Of(background.Node).Stretch();
+        var skin = Skin(listHeight: 460);
+        var canvasNode = ScreenCanvas();
 
         var panel = DefaultControls.CreateImage("Panel", canvasNode, skin.Panel, Color.White, 0, 0);
         panel.type = ImageType.Sliced;

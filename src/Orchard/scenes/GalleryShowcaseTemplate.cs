@@ -4,6 +4,7 @@ using Engine.Text;
 using Engine.UI;
 using OrvoUtils;
 using Label = Engine.UI.Text;
+using static SkinData;
 
 /// <summary>
 /// The object template of the gallery's window, laid out like a popup of the game: a dim backdrop, a panel under a
@@ -14,12 +15,8 @@ public static class GalleryShowcaseTemplate
 {
     public const string Path = "ui/gallery/showcase";
 
-    static readonly Color Ink = Color.FromBytes(0x6B, 0x45, 0x2A);
-    static readonly Color Heading = Color.FromBytes(0xB8, 0x6A, 0x2E);
     static readonly Color Gold = Color.FromBytes(0xFF, 0xC8, 0x2E);
     static readonly Color Unlit = Color.FromBytes(0xC9, 0xAE, 0x8C, 0xA0);
-
-    static SkinSprite Ui(string name) => SkinSprite.Load("sprites/ui/" + name);
 
     public static void Register() => Assets.RegisterTemplate(Path, Build);
 

@@ -3,6 +3,7 @@ using Engine.Text;
 using Engine.UI;
 using OrvoUtils.I18n;
 using System.Numerics;
+using static SkinData;
 
 /// <summary>
 /// The language gallery: the screens' texts as localised labels (titles, buttons, an achievement name, the result
@@ -21,36 +22,14 @@ public static class LanguageGalleryScene
         ("Melayu", LanguageCode.MA), ("Filipino", LanguageCode.PH), ("Русский", LanguageCode.RU),
     ];
 
-    static readonly Color Cream = Color.FromBytes(0xFF, 0xF3, 0xE0);
-    static readonly Color Ink = Color.FromBytes(0x6B, 0x45, 0x2A);
     static readonly Color Green = Color.FromBytes(0x3E, 0x9A, 0x2C);
 
     public static int Register() => SceneManager.Register(Name, Build);
 
-    static SkinSprite Ui(string name) => SkinSprite.Load("sprites/ui/" + name);
-
-    static UISkin Skin() => new()
-    {
-        Button = Ui("button_green"),
-        Panel = Ui("panel"),
-        DropdownBox = Ui("dropdown"),
-        DropdownList = Ui("dropdown_list"),
-        DropdownItem = Ui("dropdown_item"),
-        TextColor = Ink,
-        ButtonTextColor = Color.White,
-        FontSize = 44,
-        ItemHeight = 84,
-        ListHeight = 620,
-        ItemHighlight = Color.FromBytes(0xFF, 0xD9, 0x9A),
-    };
-
     public static void Build(Scene scene)
     {
-        var skin = Skin();
-        var canvasNode = new SceneNode("Canvas");
-        canvasNode.Add(new Canvas());
-        canvasNode.Add(new CanvasScaler { referenceResolution = new Vector2(1080, 1920), matchWidthOrHeight = 0 });
-        RectTransform.Of(DefaultControls.CreateImage("Background", canvasNode, default, Cream, 0, 0).Node).Stretch();
+        var skin = Skin(listHeight: 620);
+        var canvasNode = ScreenCanvas();
         var panel = DefaultControls.CreateImage("Panel", canvasNode, skin.Panel, Color.White, 0, 0);
         panel.type = ImageType.Sliced;
         RectTransform.Of(panel.Node).Stretch(40, 40, 40, 40);
@@ -82,7 +61,7 @@ public static class LanguageGalleryScene
     static void Label(SceneNode body, string name, string key, float y, float height, int size, Color color,
         FontStyle style = FontStyle.Normal, string[]? parameters = null)
     {
-        var label = DefaultControls.CreateText(name, body, key, Skin(), 0, 0, size, TextAlignment.MiddleCenter, color);
+        var label = DefaultControls.CreateText(name, body, key, Skin(listHeight: 620), 0, 0, size, TextAlignment.MiddleCenter, color);
         RectTransform.Of(label.Node).StretchWidth(1, height).At(0, y);
         label.fontStyle = style;
         label.resizeTextForBestFit = true;
