@@ -1,25 +1,25 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Engine;
 
 /// <summary>
 /// The platform's persistent key-value store (int, float and string values) kept as one JSON file.
 /// Changes are written atomically (temporary file, flush, rename) at the end of any frame that changed a value,
-/// on <see cref="Save"/> and at quit. An unreadable file is kept aside under a new name and the store starts empty.
+/// on <see cref="Save"/> and at quit. Whatever is found at the settings path, the game starts: an unreadable file
+/// is kept aside under a new name and the store starts empty, an unreadable entry reads as the default, and a
+/// write that fails keeps the values in memory and is reported once until a write succeeds again.
+/// The file rules are in <see cref="StoredSettingsFile"/> and <see cref="StoredSettingsFormat"/>.
 /// </summary>
 public static class StoredSettings
 {
     public const string FileName = "settings.json";
 
-    enum Kind { Int, Float, String }
-
-    readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
-
-    static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
-    static bool _dirty;
-    static bool _writeFailedReported;
+    static readonly Dictionary<string, StoredValue> Values = new(StringComparer.Ordinal);
+    static bool _changedThisFrame; // the end of the frame writes
+    static bool _unsaved;          // what is in memory is not on disk yet: Save and quit write
+    static bool _writeFailing;     // the current failure streak has been reported
+    static string? _noSaving;      // why nothing may be written this run (an unreadable file still in the way)
 
     /// <summary>Folder of the settings file (and the log); null keeps everything in memory.</summary>
     public static string? Directory { get; private set; }
@@ -40,119 +40,144 @@ public static class StoredSettings
     public static void Open(string? directory)
     {
         Values.Clear();
-        _dirty = false;
-        _writeFailedReported = false;
+        _changedThisFrame = _unsaved = _writeFailing = false;
+        _noSaving = null;
         Directory = directory is null ? null : Path.GetFullPath(directory);
-        if (FilePath is { } path && File.Exists(path)) Read(path);
+        if (FilePath is not { } path) return;
+        foreach (string tmp in StoredSettingsFile.RemoveLeftoverTemps(path))
+            Log.Info($"Stored settings: removed {tmp}, left by a write that did not finish");
+        Read(path);
     }
 
     static void Read(string path)
     {
+        if (StoredSettingsFile.IsFolder(path))
+        {
+            Log.Warning($"Stored settings: {path} is a folder, not a settings file; it is left as it is, the game starts from defaults and keeps its settings in memory");
+            return;
+        }
+        if (!StoredSettingsFile.Exists(path)) return; // first start
+        var warnings = new List<string>();
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject o || o["type"]?.GetValue<string>() is not { } type || o["value"] is not { } v)
-                    throw new JsonException($"entry '{key}' is not {{\"type\", \"value\"}}");
-                Values[key] = type switch
-                {
-                    "int" => new Entry(Kind.Int, v.GetValue<long>(), 0, null),
-                    "float" => new Entry(Kind.Float, 0, v.GetValue<double>(), null),
-                    "string" => new Entry(Kind.String, 0, 0, v.GetValue<string>()),
-                    _ => throw new JsonException($"entry '{key}' has unknown type '{type}'"),
-                };
-            }
+            StoredSettingsFormat.Read(StoredSettingsFile.Read(path), Values, warnings);
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException or UnauthorizedAccessException)
+        catch (FileNotFoundException) when (StoredSettingsFile.IsLink(path))
+        {
+            Log.Info($"Stored settings: {path} links to {new FileInfo(path).LinkTarget}, which does not exist yet; the game starts from defaults and writes there");
+            return;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Values.Clear();
-            string aside = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
-            Log.Warning($"Stored settings: {path} could not be read ({e.Message}); kept aside as {aside}, starting from defaults");
+            KeepAside(path, e.Message);
+            return;
+        }
+        foreach (string warning in warnings) Log.Warning($"Stored settings: {path}: {warning}");
+    }
+
+    static void KeepAside(string path, string problem)
+    {
+        try
+        {
+            string aside = StoredSettingsFile.KeepAside(path);
+            Log.Warning($"Stored settings: {path} could not be read ({problem}); kept aside as {aside}, starting from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would replace the only copy of whatever the file holds.
+            _noSaving = $"{path} could not be read ({problem}) nor kept aside ({e.Message}), so it is not replaced";
+            Log.Warning($"Stored settings: {_noSaving}; starting from defaults, kept in memory only");
         }
     }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
+    /// <summary>The kind stored under <paramref name="key"/> ("int", "float" or "string"), null if none.</summary>
+    public static string? TypeOf(string key) => Values.TryGetValue(key, out var e) ? e.TypeName : null;
+
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == StoredValue.Kinds.Int ? e.Int : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == StoredValue.Kinds.Float ? (float)e.Float : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? defaultValue : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == StoredValue.Kinds.String ? e.Text : defaultValue;
 
-    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
-    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
-    public static void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+    public static void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
-    static void Set(string key, Entry entry)
+    /// <summary>Stores <paramref name="value"/>; NaN and infinities have no JSON form and leave the key as it was.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Stored settings: \"{key}\" cannot hold {value.ToString(CultureInfo.InvariantCulture)}; the stored value stays");
+            return;
+        }
+        Set(key, StoredValue.Of(value));
+    }
+
+    public static void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+
+    static void Set(string key, StoredValue entry)
     {
         if (Values.TryGetValue(key, out var old) && old == entry) return;
         Values[key] = entry;
-        _dirty = true;
+        Changed();
     }
+
+    static void Changed() => _changedThisFrame = _unsaved = true;
 
     public static void DeleteKey(string key)
     {
-        if (Values.Remove(key)) _dirty = true;
+        if (Values.Remove(key)) Changed();
     }
 
     public static void DeleteAll()
     {
         if (Values.Count == 0) return;
         Values.Clear();
-        _dirty = true;
+        Changed();
     }
 
     public static IReadOnlyCollection<string> Keys => Values.Keys;
 
-    /// <summary>Writes the store now if anything changed.</summary>
+    /// <summary>Writes the store now if anything is not on disk yet.</summary>
     public static void Save()
     {
-        if (!_dirty || FilePath is not { } path) { _dirty = false; return; }
-        var root = new JsonObject();
-        foreach (var (key, e) in Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        _changedThisFrame = false;
+        if (!_unsaved || FilePath is not { } path) return;
+        if (_noSaving is not null)
         {
-            root[key] = e.Kind switch
-            {
-                Kind.Int => new JsonObject { ["type"] = "int", ["value"] = e.Int },
-                Kind.Float => new JsonObject { ["type"] = "float", ["value"] = e.Float },
-                _ => new JsonObject { ["type"] = "string", ["value"] = e.Text },
-            };
+            ReportWriteFailure(path, _noSaving);
+            return;
         }
-        string text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
-            string tmp = path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
-            {
-                w.Write(text);
-                w.Flush();
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
-            _dirty = false;
-            _writeFailedReported = false;
+            StoredSettingsFile.Write(path, StoredSettingsFormat.Write(Values));
+            _unsaved = false;
+            if (_writeFailing) Log.Info($"Stored settings: {path} written again");
+            _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and try again at the next change; say so once.
-            if (!_writeFailedReported) Log.Error($"Stored settings: cannot write {path}: {e.Message}; the game goes on without saving");
-            _writeFailedReported = true;
-            _dirty = false;
+            ReportWriteFailure(path, e.Message);
         }
+    }
+
+    /// <summary>One error line per failure streak (a full disk fails every frame that changes a value).</summary>
+    static void ReportWriteFailure(string path, string problem)
+    {
+        if (_writeFailing) return;
+        _writeFailing = true;
+        Log.Error($"Stored settings: cannot write {path}: {problem}; the game goes on with the values in memory and tries again at the next change and at quit");
     }
 
     /// <summary>End of frame: write if a value changed this frame.</summary>
     internal static void FlushIfChanged()
     {
-        if (_dirty) Save();
+        if (_changedThisFrame) Save();
     }
 }

@@ -51,6 +51,11 @@ public sealed partial class GameSave : Singleton<GameSave>
     static void _Load<T>(string key, ref T data) where T : class, new()
     {
         string storedKey = KeyOf<T>(key);
+        if (StoredSettings.TypeOf(storedKey) is { } type && type != "string")
+        {
+            Log.Warning($"GameSave: {storedKey}: the stored value is a{(type == "int" ? "n" : "")} {type}, not the record's JSON text; the default record is used");
+            return;
+        }
         string text = StoredSettings.GetString(storedKey, "");
         if (string.IsNullOrWhiteSpace(text)) return;
         var warnings = new List<string>();

@@ -13,7 +13,8 @@ internal static class SaveRecordReader
     public static T? Read<T>(string json, List<string> warnings) where T : class, new()
     {
         JsonNode? root;
-        try { root = JsonNode.Parse(json); }
+        // A member given twice would throw on first lookup, and which of the two holds the player's value is unknown.
+        try { root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }); }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             warnings.Add($"the stored value is not JSON ({e.Message}); the default record is used. Stored value: {Excerpt(json)}");

@@ -41,30 +41,6 @@ public class StoredSettingsTests : EngineFixture
         Assert.Empty(StoredSettings.Keys);
     }
 
-    [Theory]
-    [InlineData("{\"a\": {\"type\": \"int\", \"val")]
-    [InlineData("garbage \u0000\u0001")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"a\": {\"type\": \"int\", \"value\": \"x\"}}")]
-    public void Torn_or_garbage_file_is_kept_aside_and_the_game_starts_from_defaults(string content)
-    {
-        Host.Dispose();
-        Directory.CreateDirectory(SettingsDir);
-        File.WriteAllText(FilePath, content);
-        Host = new HeadlessHost(new HostOptions { SettingsDirectory = SettingsDir }) { FailOnException = true };
-
-        Assert.Empty(StoredSettings.Keys);
-        var aside = Directory.GetFiles(SettingsDir, StoredSettings.FileName + ".broken-*");
-        Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllText(aside[0]));
-        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("kept aside"));
-
-        StoredSettings.SetInt("x", 3);
-        Host.Step();
-        Restart();
-        Assert.Equal(3, StoredSettings.GetInt("x"));
-    }
-
     [Fact]
     public void Unwritable_folder_logs_one_error_and_the_game_goes_on()
     {

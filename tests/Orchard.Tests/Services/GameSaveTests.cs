@@ -130,6 +130,8 @@ public class GameSaveTests : GameFixture
         { "{\"unlockAchList\": null, \"highRank\": 4}", "highRank=4", "\"unlockAchList\" is not a list of 32-bit integer" },
         { "{\"unlockAchList\": 5}", "", "\"unlockAchList\" is not a list of 32-bit integer" },
         { "{\"unlockAchList\": [2, \"x\", 5, null, 1.5]}", "unlockAchList=2,5", "element 1 of \"unlockAchList\"" },
+        { "{\"highRank\": 1, \"highRank\": 2, \"seasameCount\": 3}", "", "Duplicate property 'highRank'" },
+        { "{\"unlockAchList\": [1], \"hasRate\": {\"a\": 1, \"a\": 2}}", "", "Duplicate property 'a'" },
     };
 
     [Theory]
@@ -147,6 +149,22 @@ public class GameSaveTests : GameFixture
         GameSave.Load();
         Assert.Equal(survives, ChangedMembers(GameSave.Data));
         Assert.Equal(MemberNames.Length, JsonDocument.Parse(StoredSettings.GetString(Key)).RootElement.EnumerateObject().Count());
+    }
+
+    [Theory]
+    [InlineData("{\"type\": \"int\", \"value\": 7}", "an int")]
+    [InlineData("{\"type\": \"float\", \"value\": 0.5}", "a float")]
+    public void A_record_stored_as_a_number_is_reported_and_the_default_record_is_used(string entry, string kind)
+    {
+        Host.Dispose();
+        Directory.CreateDirectory(SettingsDir);
+        File.WriteAllText(SettingsFile, $"{{\"{Key}\": {entry}}}");
+        Restart();
+
+        GameSave.Load();
+
+        Assert.Equal(Json.ToJson(new GameSave.SaveData()), Json.ToJson(GameSave.Data));
+        Assert.Contains(Logged.Texts(LogLevel.Warning), t => t == $"GameSave: {Key}: the stored value is {kind}, not the record's JSON text; the default record is used");
     }
 
     [Fact]
