@@ -51,14 +51,18 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Points the shared library at a font folder (the app's <c>--font-dir</c>); call before the first label.</summary>
+    /// <summary>Points the shared library at a font folder (the app's <c>--font-dir</c>). The library in use until now
+    /// is disposed; labels drawn from then on take the new one.</summary>
     public static void ConfigureShared(string? fontDirectory)
     {
+        FontLibrary? old;
         lock (SharedGate)
         {
+            old = _shared;
             _sharedFontDirectory = fontDirectory;
             _shared = null;
         }
+        old?.Dispose();
     }
 
     /// <summary>The usual font folders of a Linux desktop, system-wide first.</summary>
