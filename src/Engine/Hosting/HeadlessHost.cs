@@ -11,7 +11,10 @@ public sealed class HeadlessHost : Host, IScriptedPointer
     Vector2 _pointer;
     bool _held;
 
-    public HeadlessHost(HostOptions? options = null) : base(options) { }
+    public HeadlessHost(HostOptions? options = null) : base(options)
+    {
+        Time.FixClock(Options.ClockStart ?? DateTime.Now);
+    }
 
     public float FrameTime => Options.FrameTime;
 

@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>Wall seconds per frame of the headless host's fixed clock.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>Local date and time the headless host's clock (<see cref="Time.Now"/>) starts at; null: when the host starts.</summary>
+    public DateTime? ClockStart { get; init; }
+
     /// <summary>Write a log file beside the settings.</summary>
     public bool WriteLogFile { get; init; } = true;
 }

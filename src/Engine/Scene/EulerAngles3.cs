@@ -36,11 +36,12 @@ public static class EulerAngles3
         }
         else
         {
-            // Gimbal lock: put the whole remaining turn into y.
+            // Gimbal lock: at x = ±90 the z turn is a turn about y (Ry(y)·Rx(±90)·Rz(z) = Ry(y ∓ z)·Rx(±90)), whose
+            // first matrix row is (cos, ±sin, 0); put the whole turn into y.
             x = MathF.CopySign(MathF.PI / 2f, sinX);
             float m01 = 2f * (q.X * q.Y - q.W * q.Z);
             float m00 = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
-            y = MathF.Atan2(-m01 * MathF.Sign(sinX), m00);
+            y = MathF.Atan2(m01 * MathF.Sign(sinX), m00);
             z = 0f;
         }
         return new Vector3(Wrap360(x * Deg), Wrap360(y * Deg), Wrap360(z * Deg));

@@ -14,6 +14,10 @@ public sealed class FontLibrary : IDisposable
         ["Noto Sans Arabic UI"] = "fonts-noto-ui-core",
         ["Noto Sans Thai UI"] = "fonts-noto-ui-core",
         ["Noto Sans CJK SC"] = "fonts-noto-cjk",
+        ["Noto Sans CJK TC"] = "fonts-noto-cjk",
+        ["Noto Sans CJK JP"] = "fonts-noto-cjk",
+        ["Noto Sans CJK KR"] = "fonts-noto-cjk",
+        ["Noto Sans CJK HK"] = "fonts-noto-cjk",
     };
 
     static readonly object SharedGate = new();
@@ -51,14 +55,18 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Points the shared library at a font folder (the app's <c>--font-dir</c>); call before the first label.</summary>
+    /// <summary>Points the shared library at a font folder (the app's <c>--font-dir</c>). The library in use until now
+    /// is disposed; labels drawn from then on take the new one.</summary>
     public static void ConfigureShared(string? fontDirectory)
     {
+        FontLibrary? old;
         lock (SharedGate)
         {
+            old = _shared;
             _sharedFontDirectory = fontDirectory;
             _shared = null;
         }
+        old?.Dispose();
     }
 
     /// <summary>The usual font folders of a Linux desktop, system-wide first.</summary>
@@ -124,7 +132,7 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>The Debian package that ships an interface family, or null for other families.</summary>
+    /// <summary>The Debian package that ships an interface family or a language's family, or null for other families.</summary>
     public static string? DebianPackageFor(string family) => DebianPackages.GetValueOrDefault(family);
 
     void ReportMissing(List<string> missing, bool nothingLeft)

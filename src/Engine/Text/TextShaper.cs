@@ -21,6 +21,24 @@ public static class TextShaper
 
     static readonly Language DefaultLanguage = new("en");
 
+    // The faces of the CJK collection share their glyphs, and the language's 'locl' forms pick a region's shapes;
+    // so a Han run takes the language of the face that draws it, and the JP face draws Japanese forms.
+    static readonly (string Suffix, Language Language)[] RegionalLanguages =
+    [
+        (" JP", new Language("ja")),
+        (" KR", new Language("ko")),
+        (" TC", new Language("zh-Hant")),
+        (" HK", new Language("zh-HK")),
+    ];
+
+    static Language LanguageOf(TextRun run)
+    {
+        if (run.Script is TextScript.Han or TextScript.Hiragana or TextScript.Katakana or TextScript.Hangul)
+            foreach (var (suffix, language) in RegionalLanguages)
+                if (run.Face.Font.Family.EndsWith(suffix, StringComparison.OrdinalIgnoreCase)) return language;
+        return Languages.GetValueOrDefault(run.Script, DefaultLanguage);
+    }
+
     public static ShapedRun Shape(string text, TextRun run)
     {
         using var buffer = new Buffer();
@@ -28,7 +46,7 @@ public static class TextShaper
         buffer.Direction = run.IsRightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         if (Scripts.TryGetValue(run.Script, out Script script)) buffer.Script = script;
         // A fixed language keeps shaping the same on every machine, whatever its locale.
-        buffer.Language = Languages.GetValueOrDefault(run.Script, DefaultLanguage);
+        buffer.Language = LanguageOf(run);
         buffer.GuessSegmentProperties();
         run.Face.Font.HbFont.Shape(buffer);
 

@@ -7,6 +7,8 @@ public static class Time
 {
     static readonly Stopwatch Wall = Stopwatch.StartNew();
     static float _timeScale = 1f;
+    static DateTime? _clockStart;
+    static double _unscaledSeconds;
 
     /// <summary>Game seconds of the current frame (scaled; 0 while paused).</summary>
     public static float DeltaTime { get; private set; }
@@ -34,11 +36,20 @@ public static class Time
     /// <summary>Wall-clock seconds since the process started the engine.</summary>
     public static float RealtimeSinceStartup => (float)Wall.Elapsed.TotalSeconds;
 
+    /// <summary>The local date and time. On a fixed clock (the headless host) it is the clock's start plus the
+    /// unscaled time run since, so a run's stamps depend on its frames only.</summary>
+    public static DateTime Now => _clockStart is { } start ? start + TimeSpan.FromSeconds(_unscaledSeconds) : DateTime.Now;
+
+    /// <summary>Makes <see cref="Now"/> run on the frame clock from <paramref name="start"/>.</summary>
+    internal static void FixClock(DateTime start) => _clockStart = start;
+
     internal static void Reset()
     {
         DeltaTime = UnscaledDeltaTime = GameTime = UnscaledTime = 0f;
         FrameCount = 0;
         _timeScale = 1f;
+        _clockStart = null;
+        _unscaledSeconds = 0;
         FixedDeltaTime = 1f / 60f;
         TargetFrameRate = 60;
     }
@@ -49,6 +60,7 @@ public static class Time
         UnscaledDeltaTime = unscaledDelta;
         DeltaTime = unscaledDelta * _timeScale;
         UnscaledTime += unscaledDelta;
+        _unscaledSeconds += unscaledDelta;
         GameTime += DeltaTime;
         FrameCount++;
     }

@@ -36,7 +36,7 @@ public static class NodeTweens
         Tweens.Add(new PunchTween(() => node.LocalPosition, v => node.LocalPosition = v, punch, duration, vibrato, elasticity)).SetTarget(node);
 
     public static PunchTween TweenPunchRotation(this SceneNode node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweens.Add(new PunchTween(() => Vector3.Zero, v => node.LocalEulerAngles = v, punch, duration, vibrato, elasticity)).SetTarget(node);
+        Tweens.Add(new PunchTween(() => node.LocalEulerAngles, v => node.LocalEulerAngles = v, punch, duration, vibrato, elasticity)).SetTarget(node);
 
     /// <summary>Rotates the world rotation to Euler angles <paramref name="to"/> (degrees).</summary>
     public static Tween TweenRotate(this SceneNode node, Vector3 to, float duration, RotateMode mode = RotateMode.Fast) =>

@@ -6,7 +6,6 @@ namespace Engine.Tweening;
 public static class Tweens
 {
     static readonly List<Tween> Active = [];
-    static readonly List<Tween> Batch = [];
 
     /// <summary>The easing used when a tween names none.</summary>
     public static Ease DefaultEase { get; set; } = Easing.Default;
@@ -70,33 +69,23 @@ public static class Tweens
 
     /// <summary>Kills every tween with this target or id; with <paramref name="complete"/> they jump to their end
     /// first. Returns how many were killed.</summary>
-    public static int Kill(object? targetOrId, bool complete = false)
-    {
-        if (targetOrId is null) return 0;
-        int n = 0;
-        Batch.AddRange(Active);
-        foreach (var t in Batch)
-        {
-            if (!Matches(t, targetOrId)) continue;
-            t.Kill(complete);
-            n++;
-        }
-        Batch.Clear();
-        return n;
-    }
+    public static int Kill(object? targetOrId, bool complete = false) =>
+        targetOrId is null ? 0 : KillWhere(t => Matches(t, targetOrId), complete);
 
-    public static int KillAll(bool complete = false)
+    /// <summary>Kills every live tween. Tweens a completion callback starts meanwhile stay alive.</summary>
+    public static int KillAll(bool complete = false) => KillWhere(static t => t.IsActive, complete);
+
+    // Walks a snapshot of its own: completion and kill callbacks may start, kill or kill-all tweens themselves.
+    // Killed tweens leave the active list at the next tick, so a kill from inside a tick never shifts its indexes.
+    static int KillWhere(Func<Tween, bool> match, bool complete)
     {
         int n = 0;
-        Batch.AddRange(Active);
-        foreach (var t in Batch)
+        foreach (var t in Active.ToArray())
         {
-            if (!t.IsActive) continue;
+            if (!match(t) || !t.IsActive) continue;
             t.Kill(complete);
             n++;
         }
-        Batch.Clear();
-        Active.Clear();
         return n;
     }
 

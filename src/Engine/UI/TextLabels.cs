@@ -7,7 +7,18 @@ public static class TextLabels
 {
     static TextLabelCache? _cache;
 
-    public static TextLabelCache Cache => _cache ??= new TextLabelCache(new TextRenderer(new TextLayouter(FontLibrary.Shared)));
+    /// <summary>The cache over the current shared library; a new one when the shared library was replaced.</summary>
+    public static TextLabelCache Cache
+    {
+        get
+        {
+            var fonts = FontLibrary.Shared;
+            var cache = _cache;
+            if (cache is null || cache.Renderer.Layouter.Fonts != fonts)
+                _cache = cache = new TextLabelCache(new TextRenderer(new TextLayouter(fonts)));
+            return cache;
+        }
+    }
 
     /// <summary>Drops the cache (after the font folder changed).</summary>
     public static void Reset() => _cache = null;

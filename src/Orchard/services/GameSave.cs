@@ -31,11 +31,12 @@ public sealed partial class GameSave : Singleton<GameSave>
         StoredSettings.Save();
     }
 
-    /// <summary>Milliseconds from 1970-01-01 00:00:00 to the local wall-clock time, neither converted to UTC.</summary>
+    /// <summary>Milliseconds from 1970-01-01 00:00:00 to the local wall-clock time (the engine's clock, fixed on the
+    /// headless host), neither converted to UTC.</summary>
     public static long GetTimeStamp()
     {
         var epoch = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
-        var now = DateTime.SpecifyKind(DateTime.Now, DateTimeKind.Unspecified);
+        var now = DateTime.SpecifyKind(Time.Now, DateTimeKind.Unspecified);
         return (long)Math.Round((now - epoch).TotalMilliseconds, MidpointRounding.ToEven);
     }
 

@@ -149,7 +149,7 @@ public class TextMeshTests : EngineFixture
         switch (change)
         {
             case Change.Text: mesh.text = "Sesame"; break;
-            case Change.Font: mesh.font = "Noto Sans Mono"; break;
+            case Change.Font: mesh.font = "Noto Serif"; break;
             case Change.FontSize: mesh.fontSize = 56; break;
             case Change.LineSpacing: mesh.lineSpacing = 1.6f; break;
             case Change.Alignment: mesh.alignment = TextMeshAlignment.Right; break;

@@ -58,15 +58,27 @@ public class TransformTests : EngineFixture
         Assert.Equal(Read(), Read());
     }
 
+    // Euler angles turn z first, then x, then y; a row that turns two axes tells the order apart (the other
+    // orders send the vector elsewhere). Angles read back in 0..360; at x = ±90, where z and y turn about the same axis, the whole turn is read into y.
     [Theory]
-    [InlineData(0, 0, 90, 1, 0, 0, 0, 1, 0)]
-    [InlineData(90, 0, 0, 0, 1, 0, 0, 0, 1)]
-    [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0)]
-    public void Euler_angles_rotate_vectors_and_read_back(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
+    [InlineData(0, 0, 90, 1, 0, 0, 0, 1, 0, 0, 0, 90)]
+    [InlineData(90, 0, 0, 0, 1, 0, 0, 0, 1, 90, 0, 0)]
+    [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0, 0, 90, 0)]
+    [InlineData(90, 90, 0, 0, 1, 0, 1, 0, 0, 90, 90, 0)]
+    [InlineData(90, 0, 90, 1, 0, 0, 0, 0, 1, 90, 270, 0)]
+    [InlineData(0, 90, 90, 1, 0, 0, 0, 1, 0, 0, 90, 90)]
+    [InlineData(-90, 0, -90, 1, 0, 0, 0, 0, 1, 270, 270, 0)]
+    [InlineData(45, -30, 200, 1, 0, 0, -0.69288, -0.24185, -0.67930, 45, 330, 200)]
+    public void Euler_angles_rotate_vectors_in_z_x_y_order_and_read_back_in_0_to_360(float x, float y, float z,
+        float vx, float vy, float vz, float ex, float ey, float ez, float rx, float ry, float rz)
     {
         var q = EulerAngles3.ToQuaternion(new(x, y, z));
-        Near(new(ex, ey, ez), Vector3.Transform(new Vector3(vx, vy, vz), q));
-        Near(new(x, y, z), EulerAngles3.FromQuaternion(q));
+        var turned = Vector3.Transform(new Vector3(vx, vy, vz), q);
+        Near(new(ex, ey, ez), turned, 1e-3f);
+        var read = EulerAngles3.FromQuaternion(q);
+        Near(new(rx, ry, rz), read, 1e-3f);
+        // What is read back is the same rotation.
+        Near(turned, Vector3.Transform(new Vector3(vx, vy, vz), EulerAngles3.ToQuaternion(read)));
     }
 
     [Theory]

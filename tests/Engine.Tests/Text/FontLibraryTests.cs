@@ -14,7 +14,7 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_font_directory_logs_one_error_naming_the_packages_and_still_draws()
+    public void A_missing_font_directory_logs_one_error_naming_the_packages_and_draws_nothing_without_failing()
     {
         using var log = new LogCapture();
         using var fonts = new FontLibrary([_dir]);
@@ -29,7 +29,10 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Contains("fonts-noto-cjk", error);
         Assert.Contains("--font-dir", error);
         Assert.Equal("default", Assert.Single(chain.Faces).Font.Family);
-        Assert.NotNull(image);
+        // The built-in typeface of this Skia build holds no glyphs: the text is laid out and draws as nothing.
+        Assert.Equal("Big Mode عربي 中文".Length, image.Layout.Glyphs.Count);
+        Assert.True(image.IsEmpty);
+        Assert.Equal((0, 0, 0), (image.Width, image.Height, image.Pixels.Length));
     }
 
     [Fact]
@@ -42,8 +45,11 @@ public sealed class FontLibraryTests : IDisposable
         using var fonts = new FontLibrary([_dir]);
 
         var chain = fonts.GetChain("Noto Sans", FontStyle.Bold);
+        var image = new TextRenderer(new TextLayouter(fonts)).Render(new TextLayoutSettings { Text = "Big Mode", Style = FontStyle.Bold });
 
         var face = Assert.Single(chain.Faces);
+        Assert.All(image.Layout.Glyphs, g => Assert.Same(face, g.Face));
+        Assert.True(image.Width > 60 && image.Pixels.Where((_, i) => i % 4 == 3).Count(a => a > 200) > 100, $"{image.Width}x{image.Height}");
         Assert.Equal(Path.Combine(_dir, "NotoSans-Regular.ttf"), face.Font.Face!.Path);
         Assert.True(face.SyntheticBold);
         string error = Assert.Single(log.Matching(LogLevel.Error, _dir));

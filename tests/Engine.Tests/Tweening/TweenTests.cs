@@ -63,6 +63,74 @@ public class TweenTests : EngineFixture
         Assert.True(done);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Completion_callbacks_may_kill_tweens_while_a_kill_completes_them(bool all)
+    {
+        var a = new SceneNode("A");
+        var b = new SceneNode("B");
+        var c = new SceneNode("C");
+        bool bDone = false;
+        float started = 0;
+        a.TweenMoveX(3f, 1f).OnComplete(() =>
+        {
+            // Kills from inside a kill, and a tween started by the callback.
+            Tweens.Kill(b);
+            Tweens.KillAll();
+            Tweens.To(() => started, v => started = v, 1f, 0.5f);
+        });
+        b.TweenMoveX(5f, 1f).OnComplete(() => bDone = true);
+        c.TweenMoveX(7f, 1f);
+        Host.Step(5);
+
+        int killed = all ? Tweens.KillAll(complete: true) : Tweens.Kill(a, complete: true);
+
+        Assert.Equal(1, killed);
+        Assert.Equal(3f, a.Position.X, 4);
+        Assert.False(bDone);
+        Assert.False(Tweens.IsTweening(c));
+        Assert.Equal(1, Tweens.ActiveCount);
+        Host.Step(31);
+        Assert.Equal(1f, started, 4);
+    }
+
+    [Fact]
+    public void A_tween_that_ends_in_the_frame_may_kill_all_tweens_from_its_callback()
+    {
+        var a = new SceneNode("A");
+        var b = new SceneNode("B");
+        a.TweenMoveX(1f, 0.1f).OnComplete(() => Tweens.KillAll());
+        b.TweenMoveX(2f, 1f);
+        Tweens.To(() => 0f, _ => { }, 1f, 1f);
+
+        Host.Step(10);
+
+        Assert.Equal(1f, a.Position.X, 4);
+        Assert.Equal(0, Tweens.ActiveCount);
+        float bStopped = b.Position.X;
+        Host.Step(60);
+        Assert.Equal(bStopped, b.Position.X);
+    }
+
+    [Fact]
+    public void Punch_rotation_swings_around_the_current_angle_and_ends_back_on_it()
+    {
+        var node = new SceneNode("N") { LocalEulerAngles = new Vector3(0, 0, 45) };
+        node.TweenPunchRotation(new Vector3(0, 0, 30), 0.5f);
+        float max = 45, min = 45;
+        for (int i = 0; i < 40; i++)
+        {
+            Host.Step();
+            max = Math.Max(max, node.LocalEulerAngles.Z);
+            min = Math.Min(min, node.LocalEulerAngles.Z);
+        }
+        Assert.True(max > 65f, $"max {max}");
+        Assert.True(min < 25f, $"min {min}");
+        Assert.Equal(45f, node.LocalEulerAngles.Z, 3);
+        Assert.False(Tweens.IsTweening(node));
+    }
+
     [Fact]
     public void Punch_scale_swings_and_settles_on_the_start()
     {

@@ -110,11 +110,65 @@ public class TextLabelTests : UIFixture
     {
         var label = NewLabel("Score");
         Draw();
-        var plain = label.mainTexture!.Width;
+        int plain = label.mainTexture!.Width;
         label.Node.Add(new Outline { effectColor = Color.Black, effectDistance = new Vector2(4, 4) });
-        var calls = Draw().Calls;
-        Assert.Single(calls);
-        Assert.True(label.mainTexture!.Width >= plain + 8);
+        label.Node.Add(new Shadow { effectColor = Color.Red, effectDistance = new Vector2(12, -12) });
+
+        // One quad: the effects are in the label's pixels, not copies of its mesh.
+        Assert.Single(Draw().Calls);
+        var texture = label.mainTexture!;
+        Assert.True(texture.Width >= plain + 8 + 12, $"width {texture.Width}, plain {plain}");
+        var (white, whiteX, whiteY) = Pixels(texture, (255, 255, 255));
+        var (black, _, _) = Pixels(texture, (0, 0, 0));
+        var (red, redX, redY) = Pixels(texture, (255, 0, 0));
+        Assert.True(white > 100 && black > 100 && red > 100, $"white {white}, black {black}, red {red}");
+        // The shadow lies to the right of and below the text (image rows count downwards).
+        Assert.True(redX - whiteX > 4 && redY - whiteY > 4, $"shadow at ({redX}, {redY}), text at ({whiteX}, {whiteY})");
+    }
+
+    /// <summary>How many opaque pixels have this colour, and their mean column and row.</summary>
+    static (int Count, float X, float Y) Pixels(Engine.Rendering.Texture2D texture, (byte R, byte G, byte B) colour)
+    {
+        var px = texture.Pixels!;
+        int n = 0;
+        double sx = 0, sy = 0;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] < 250 || Math.Abs(px[i] - colour.R) > 8 || Math.Abs(px[i + 1] - colour.G) > 8 || Math.Abs(px[i + 2] - colour.B) > 8) continue;
+            n++;
+            sx += i / 4 % texture.Width;
+            sy += i / 4 / texture.Width;
+        }
+        return (n, n == 0 ? 0 : (float)(sx / n), n == 0 ? 0 : (float)(sy / n));
+    }
+
+    [Fact]
+    public void Labels_drawn_after_the_shared_font_folder_changes_take_the_new_library()
+    {
+        string dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"orchard-fonts-{Guid.NewGuid():N}")).FullName;
+        File.Copy("/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf", Path.Combine(dir, "Copy.ttf"));
+        try
+        {
+            var first = NewLabel("Score");
+            Draw();
+            var old = FontLibrary.Shared;
+            var oldChain = old.GetChain("Noto Sans");
+            Assert.StartsWith("/usr/share/fonts/", first.layout!.Glyphs[0].Face.Font.Face!.Path);
+
+            FontLibrary.ConfigureShared(dir);
+            var second = NewLabel("Best");
+            Draw();
+
+            Assert.Equal(Path.Combine(dir, "Copy.ttf"), second.layout!.Glyphs[0].Face.Font.Face!.Path);
+            Assert.Same(FontLibrary.Shared, TextLabels.Cache.Renderer.Layouter.Fonts);
+            // The old library let its loaded faces go: asked again, it loads them afresh.
+            Assert.NotSame(oldChain, old.GetChain("Noto Sans"));
+        }
+        finally
+        {
+            FontLibrary.ConfigureShared(null);
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -36,12 +36,15 @@ public sealed class LanguageGallerySceneTests : IDisposable
         SceneManager.ActiveScene.Find("Canvas")!.GetComponentsInChildren<I18NText>().Select(t => (t.GetComponent<Label>()!, t)).ToList();
 
     [Theory]
-    [InlineData(LanguageCode.EN)]
-    [InlineData(LanguageCode.ZH)]
-    [InlineData(LanguageCode.AR)]
-    [InlineData(LanguageCode.TH)]
-    [InlineData(LanguageCode.RU)]
-    public void Every_label_shows_its_language_in_that_languages_font(LanguageCode lang)
+    [InlineData(LanguageCode.EN, "Noto Sans")]
+    [InlineData(LanguageCode.ZH, "Noto Sans CJK SC")]
+    [InlineData(LanguageCode.TW, "Noto Sans CJK TC")]
+    [InlineData(LanguageCode.JP, "Noto Sans CJK JP")]
+    [InlineData(LanguageCode.KO, "Noto Sans CJK KR")]
+    [InlineData(LanguageCode.AR, "Noto Sans Arabic UI")]
+    [InlineData(LanguageCode.TH, "Noto Sans Thai UI")]
+    [InlineData(LanguageCode.RU, "Noto Sans")]
+    public void Every_label_shows_its_language_in_that_languages_font(LanguageCode lang, string family)
     {
         var i18n = I18N.Instance;
         i18n.setLanguage(lang);
@@ -53,7 +56,7 @@ public sealed class LanguageGallerySceneTests : IDisposable
         foreach (var (label, localised) in labels)
         {
             Assert.False(string.IsNullOrWhiteSpace(label.text), localised.Key);
-            Assert.Equal(i18n.customFont!.font, label.font);
+            Assert.Equal(family, label.font);
             var layout = label.layout;
             Assert.NotNull(layout);
             Assert.NotEmpty(layout!.Glyphs);
@@ -62,6 +65,27 @@ public sealed class LanguageGallerySceneTests : IDisposable
             Assert.All(layout.Glyphs.Where(g => char.IsLetter(plain, g.Cluster)), g => Assert.Equal(label.font, g.Face.Font.Family));
         }
         Assert.Empty(_log.Texts(LogLevel.Warning).Concat(_log.Texts(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void Japanese_draws_a_character_it_shares_with_Chinese_in_its_own_form()
+    {
+        byte[] Drawn(LanguageCode lang)
+        {
+            I18N.Instance.setLanguage(lang);
+            var node = new SceneNode($"Shared-{lang}", SceneManager.ActiveScene.Find("Canvas")!);
+            RectTransform.Of(node).sizeDelta = new System.Numerics.Vector2(200, 200);
+            var label = node.Add(new Label { text = "骨", font = I18N.Instance.customFont!.font!, fontSize = 120, color = Color.White });
+            _host.Step();
+            UIRenderSystem.DrawCanvases(new Engine.Rendering.RecordingRenderer());
+            Assert.Equal(label.font, Assert.Single(label.layout!.Glyphs).Face.Font.Face!.Family);
+            return label.mainTexture!.Pixels!;
+        }
+
+        byte[] chinese = Drawn(LanguageCode.ZH), japanese = Drawn(LanguageCode.JP);
+
+        Assert.True(chinese.Where((_, i) => i % 4 == 3).Count(a => a > 200) > 500);
+        Assert.NotEqual(chinese, japanese);
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public partial class WordFileContentTests : IDisposable
         foreach (var lang in LanguageCodes.All)
         {
             var entry = Assert.Single(fonts, f => f.lang == lang);
-            Assert.Contains(entry.font, FontLibrary.InterfaceFamilies);
+            Assert.NotNull(FontLibrary.DebianPackageFor(entry.font!));
             var face = library.FindFace(entry.font!, FontStyle.Normal);
             Assert.NotNull(face);
 

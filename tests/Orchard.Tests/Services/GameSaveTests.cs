@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Engine;
 
@@ -74,7 +73,10 @@ public class GameSaveTests : GameFixture
         GameSave.Data.hasRate = true;
         GameSave.Save();
 
-        var entry = JsonDocument.Parse(File.ReadAllText(SettingsFile)).RootElement.GetProperty(Key);
+        // Plain UTF-8 JSON that a strict reader takes: no byte-order mark, comments or trailing commas.
+        byte[] bytes = File.ReadAllBytes(SettingsFile);
+        Assert.False(bytes.AsSpan().StartsWith((byte[])[0xEF, 0xBB, 0xBF]));
+        var entry = JsonDocument.Parse(bytes).RootElement.GetProperty(Key);
         Assert.Equal("string", entry.GetProperty("type").GetString());
         var record = JsonDocument.Parse(entry.GetProperty("value").GetString()!).RootElement;
 
@@ -82,17 +84,6 @@ public class GameSaveTests : GameFixture
         Assert.Equal(JsonValueKind.True, record.GetProperty("hasRate").ValueKind);
         Assert.Equal(JsonValueKind.Number, record.GetProperty("highRank").ValueKind);
         Assert.Equal([3, 0], record.GetProperty("unlockAchList").EnumerateArray().Select(e => e.GetInt32()));
-
-        // A reader that is not ours sees the same.
-        var python = Process.Start(new ProcessStartInfo("python3")
-        {
-            ArgumentList = { "-c", $"import json,sys; f=json.load(open(sys.argv[1])); r=json.loads(f['{Key}']['value']); print(sorted(r), r['unlockAchList'])", SettingsFile },
-            RedirectStandardOutput = true,
-        })!;
-        string printed = python.StandardOutput.ReadToEnd().Trim();
-        python.WaitForExit();
-        Assert.Equal(0, python.ExitCode);
-        Assert.Equal($"[{string.Join(", ", MemberNames.Order(StringComparer.Ordinal).Select(n => $"'{n}'"))}] [3, 0]", printed);
     }
 
     [Fact]
@@ -178,14 +169,22 @@ public class GameSaveTests : GameFixture
     }
 
     [Fact]
-    public void The_time_stamp_is_local_wall_clock_milliseconds_since_1970()
+    public void The_time_stamp_is_local_wall_clock_milliseconds_since_1970_on_the_hosts_clock()
     {
-        long expected = (long)(DateTime.Now - new DateTime(1970, 1, 1)).TotalMilliseconds;
-        long stamp = GameSave.GetTimeStamp();
+        var start = new DateTime(2026, 12, 24, 17, 30, 0, DateTimeKind.Local);
+        Host.Dispose();
+        Host = new HeadlessHost(new HostOptions { SettingsDirectory = SettingsDir, ClockStart = start }) { FailOnException = true };
+        long startStamp = (long)(new DateTime(2026, 12, 24, 17, 30, 0) - new DateTime(1970, 1, 1)).TotalMilliseconds;
 
-        Assert.InRange(stamp - expected, -5, 50);
-        Assert.InRange(GameSave.GetTimeStampOffsetNow(stamp), 0, 50);
-        Assert.InRange(GameSave.GetTimeStampOffsetNow(stamp - 60_000), 60_000, 60_050);
+        Assert.Equal(startStamp, GameSave.GetTimeStamp());
+        Host.Step(60);
+        Assert.Equal(startStamp + 1000, GameSave.GetTimeStamp());
+        Assert.Equal(1000, GameSave.GetTimeStampOffsetNow(startStamp));
+        Assert.Equal(61_000, GameSave.GetTimeStampOffsetNow(startStamp - 60_000));
+        // A paused game still sees the clock run.
+        Time.TimeScale = 0;
+        Host.Step(30);
+        Assert.Equal(1500, GameSave.GetTimeStampOffsetNow(startStamp));
     }
 
     /// <summary>The members that differ from a default record, as "name=value" joined by spaces.</summary>
