@@ -29,6 +29,7 @@ public sealed class BareDraw
     Batch[] _batches = new Batch[256];
 
     public int VertexCount { get; private set; }
+    public ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, VertexCount);
     public int BatchCount { get; private set; }
 
     public BareDraw(Matrix4x4 worldToScreen, Vertex[] fixedVertices, Batch[] fixedBatches)

@@ -19,7 +19,7 @@ public sealed class FrameBench : IBenchSuite
     const int PileFruits = 150, Pairs = 60, SettledChunks = 60, MergingChunks = 20;
 
     public string Name => "frame";
-    public string Description => "headless game frame (physics, updates, drawing) vs the bare libraries doing the same; a pile and merging pairs";
+    public string Description => "headless game frame (physics, updates, drawing) vs the bare libraries doing the same; a pile and merging pairs ([SEED [REPEATS]])";
 
     public int Run(string[] args)
     {
@@ -39,27 +39,56 @@ public sealed class FrameBench : IBenchSuite
             if (warmRuns >= 2 && fresh < 20) break;
         }
         Console.WriteLine($"frame warm-up: {warmRuns} whole runs of each kind, the last compiled {fresh} new methods; {Warmup.Settings()}");
+        int repeats = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 3;
         long before = Warmup.CompiledMethods;
-        Pile(seed, print: true);
-        Merging(seed, print: true);
+        Pile(seed, print: true, repeats);
+        Merging(seed, print: true, repeats);
         Console.WriteLine($"frame methods compiled during the measured runs: {Warmup.CompiledMethods - before}");
         return 0;
     }
 
-    static void Pile(int seed, bool print)
+    /// <summary>The pile <paramref name="repeats"/> times from the same seed (the same work each time): figures over all
+    /// repeats, with the ratio of each repeat beside them to show the spread.</summary>
+    static void Pile(int seed, bool print, int repeats = 1)
     {
-        using var scene = new FrameScene(seed, PileLayout, merging: false);
         var settling = new FrameStretch();
         var settled = new FrameStretch();
-        int frames = 0;
-        while (frames < 60 * 90 && (PhysicsWorld2D.Active.AwakeBodyCount > 0 || scene.Bare.Awake() > 0))
+        var settledRatios = new List<double>();
+        var runRatios = new List<double>();
+        string? facts = null;
+        for (int r = 0; r < repeats; r++)
         {
-            scene.RunChunk(settling);
-            frames += FrameScene.Chunk;
+            using var scene = new FrameScene(seed, PileLayout, merging: false);
+            var settlingNow = new FrameStretch();
+            var settledNow = new FrameStretch();
+            int frames = 0;
+            while (frames < 60 * 90 && (PhysicsWorld2D.Active.AwakeBodyCount > 0 || scene.Bare.Awake() > 0))
+            {
+                scene.RunChunk(settlingNow);
+                frames += FrameScene.Chunk;
+            }
+            for (int i = 0; i < SettledChunks; i++) scene.RunChunk(settledNow);
+            settling += settlingNow;
+            settled += settledNow;
+            settledRatios.Add(settledNow.Ratio);
+            runRatios.Add((settlingNow + settledNow).Ratio);
+            if (print && r == 0) facts = PileFacts(scene, seed);
         }
-        for (int i = 0; i < SettledChunks; i++) scene.RunChunk(settled);
         if (!print) return;
 
+        var run = settling + settled;
+        Console.WriteLine(facts);
+        Print($"settling ({settling.Game.Frames / repeats} frames a repeat, until both piles sleep)", settling);
+        Print($"settled ({settled.Game.Frames / repeats} frames a repeat, all asleep)", settled);
+        Print($"whole run ({run.Game.Frames / repeats} frames a repeat)", run);
+        Console.WriteLine($"frame-ratio-settled {F(settled.Ratio)} (repeats: {Spread(settledRatios)})");
+        Console.WriteLine($"frame-ratio-run {F(run.Ratio)} (repeats: {Spread(runRatios)})");
+        Console.WriteLine($"bytes-per-frame {F(settled.Game.TotalBytesPerFrame, "F1")}");
+        Console.WriteLine($"bytes-per-frame-settling {F(settling.Game.TotalBytesPerFrame, "F1")}");
+    }
+
+    static string PileFacts(FrameScene scene, int seed)
+    {
         bool identical = true;
         float worstGap = 0f;
         for (int i = 0; i < scene.Fruits.Count; i++)
@@ -69,34 +98,42 @@ public sealed class FrameBench : IBenchSuite
             if (p.X != q.X || p.Y != q.Y) identical = false;
             worstGap = MathF.Max(worstGap, Vector2.Distance(new(p.X, p.Y), new(q.X, q.Y)));
         }
-        var run = settling + settled;
-        Console.WriteLine($"frame pile: {scene.Level.fruitNode.ChildCount} fruits of levels 0..3 that cannot merge, seed {seed}; trajectories identical: {identical} (largest difference {worstGap:G3} units)");
-        Console.WriteLine($"frame draw list: game {scene.GameVertices} vertices in {scene.GameBatches} batches, bare {scene.BareVertices} in {scene.BareBatches}");
-        Print($"settling ({settling.Game.Frames} frames, until both piles sleep)", settling);
-        Print($"settled ({settled.Game.Frames} frames, all asleep)", settled);
-        Print($"whole run ({run.Game.Frames} frames)", run);
-        Console.WriteLine($"frame-ratio-settled {F(settled.Ratio)}");
-        Console.WriteLine($"frame-ratio-run {F(run.Ratio)}");
-        Console.WriteLine($"bytes-per-frame {F(settled.Game.TotalBytesPerFrame, "F1")}");
-        Console.WriteLine($"bytes-per-frame-settling {F(settling.Game.TotalBytesPerFrame, "F1")}");
+        var (sameCount, worstPixels, worstUV) = scene.CompareDrawLists();
+        return $"frame pile: {scene.Level.fruitNode.ChildCount} fruits of levels 0..3 that cannot merge, seed {seed}; trajectories identical: {identical} (largest difference {worstGap:G3} units)\n"
+               + $"frame draw list: game {scene.GameVertices} vertices in {scene.GameBatches} batches, bare {scene.BareVertices} in {scene.BareBatches}; "
+               + (sameCount ? $"the same vertices within {worstPixels:G3} px and {worstUV:G3} in texture coordinates" : "NOT the same vertex count");
     }
 
-    static void Merging(int seed, bool print)
+    static void Merging(int seed, bool print, int repeats = 1)
     {
-        using var scene = new FrameScene(seed, PairLayout, merging: true);
-        int mergesAtStart = FrameScene.GameMerges;
         var merging = new FrameStretch();
-        for (int i = 0; i < MergingChunks; i++) scene.RunChunk(merging);
+        var ratios = new List<double>();
+        int merges = 0;
+        string? facts = null;
+        for (int r = 0; r < repeats; r++)
+        {
+            using var scene = new FrameScene(seed, PairLayout, merging: true);
+            int mergesAtStart = FrameScene.GameMerges;
+            var now = new FrameStretch();
+            for (int i = 0; i < MergingChunks; i++) scene.RunChunk(now);
+            merging += now;
+            ratios.Add(now.Ratio);
+            int made = FrameScene.GameMerges - mergesAtStart;
+            merges += made;
+            if (print && r == 0)
+                facts = $"frame merging: {2 * Pairs} fruits in pairs of equal levels 0..2, seed {seed}; merges: game {made}, bare {scene.Bare.MergeCount}; "
+                        + $"fruits left: game {scene.Level.fruitNode.ChildCount}, bare {scene.Bare.Balls.Count(b => b is not null)}; game over: {scene.Level.isGameOver}";
+        }
         if (!print) return;
 
-        int merges = FrameScene.GameMerges - mergesAtStart;
-        Console.WriteLine($"frame merging: {2 * Pairs} fruits in pairs of equal levels 0..2, seed {seed}; merges: game {merges}, bare {scene.Bare.MergeCount}; "
-                          + $"fruits left: game {scene.Level.fruitNode.ChildCount}, bare {scene.Bare.Balls.Count(b => b is not null)}; game over: {scene.Level.isGameOver}");
-        Print($"merging ({merging.Game.Frames} frames from the drop)", merging);
-        Console.WriteLine($"frame-ratio-merging {F(merging.Ratio)}");
+        Console.WriteLine(facts);
+        Print($"merging ({merging.Game.Frames / repeats} frames a repeat from the drop)", merging);
+        Console.WriteLine($"frame-ratio-merging {F(merging.Ratio)} (repeats: {Spread(ratios)})");
         Console.WriteLine($"bytes-per-frame-merging {F(merging.Game.TotalBytesPerFrame, "F1")}");
         Console.WriteLine($"bytes-per-merge {F(merges == 0 ? 0 : (double)merging.Game.TotalBytes / merges, "F0")}");
     }
+
+    static string Spread(List<double> ratios) => string.Join(", ", ratios.Select(r => F(r, "F2")));
 
     static void Print(string title, FrameStretch s)
     {

@@ -141,6 +141,24 @@ public sealed class FrameScene : IDisposable
         tally.Frames += Chunk;
     }
 
+    /// <summary>How far the two sides' last frames lie apart: both vertex lists sorted by position and texture
+    /// coordinates, then compared pair by pair (the draw order differs: the bare side sends the kept geometry first).</summary>
+    public (bool SameCount, float WorstPixels, float WorstUV) CompareDrawLists()
+    {
+        static (float, float, float, float)[] Sorted(IEnumerable<(float, float, float, float)> v) =>
+            v.OrderBy(p => MathF.Round(p.Item1, 1)).ThenBy(p => MathF.Round(p.Item2, 1)).ThenBy(p => p.Item3).ThenBy(p => p.Item4).ToArray();
+        var game = Sorted(_recorder.Vertices.Select(v => (v.Position.X, v.Position.Y, v.UV.X, v.UV.Y)));
+        var bare = Sorted(_draw.Vertices.ToArray().Select(v => (v.Position.X, v.Position.Y, v.UV.X, v.UV.Y)));
+        if (game.Length != bare.Length) return (false, float.NaN, float.NaN);
+        float px = 0f, uv = 0f;
+        for (int i = 0; i < game.Length; i++)
+        {
+            px = MathF.Max(px, MathF.Max(MathF.Abs(game[i].Item1 - bare[i].Item1), MathF.Abs(game[i].Item2 - bare[i].Item2)));
+            uv = MathF.Max(uv, MathF.Max(MathF.Abs(game[i].Item3 - bare[i].Item3), MathF.Abs(game[i].Item4 - bare[i].Item4)));
+        }
+        return (true, px, uv);
+    }
+
     /// <summary>Merges completed in the game since it started.</summary>
     public static int GameMerges => GameSave.Data.watermalonLevelUpFruitCount + GameSave.Data.seasameLevelUpFruitCount;
 
