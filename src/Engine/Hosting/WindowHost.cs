@@ -119,7 +119,8 @@ public sealed class WindowHost : Host, IScriptedPointer
     /// <summary>Saves the next drawn frame's whole window, bars included, to this PNG path.</summary>
     public string? WindowCapturePath { get; set; }
 
-    /// <summary>Seconds the last <see cref="Step"/> waited for the frame cap after its work (0 when uncapped or late).</summary>
+    /// <summary>Seconds the last <see cref="Step"/> waited for the frame cap after its work (0 when uncapped or late). A
+    /// visible window's buffer swap may also wait for the display's vertical sync; that wait is inside the work.</summary>
     public double LastPacingSeconds { get; private set; }
 
     /// <summary>One frame: input, the frame loop on the real clock, drawing, then the wait for the frame cap.</summary>
