@@ -7,7 +7,8 @@ namespace Orchard.Bench;
 
 /// <summary>
 /// Our CSV table reader against Sep on one translation-table-shaped text, both producing every cell
-/// as a string, timed in alternating repetitions; prints the median throughput of each and the ratio.
+/// as a string, warmed up past the JIT's tier-up, then timed in alternating repetitions; prints the median throughput
+/// of each and the ratio.
 /// </summary>
 public sealed class CsvReaderBench : IBenchSuite
 {
@@ -37,11 +38,14 @@ public sealed class CsvReaderBench : IBenchSuite
         }
         Console.WriteLine($"csv-input {megabytes:F2} MB, {ours.Count} rows x {ours[0].Count} cells, {reps} repetitions each");
 
-        for (int i = 0; i < 3; i++)
+        // Past the JIT's tier-up, both readers alternating as in the timed runs.
+        var warm = Warmup.Run(() =>
         {
-            ReadOurs(text);
-            ReadSep(text);
-        }
+            Time(() => ReadOurs(text).Count);
+            Time(() => ReadSep(text).Count);
+        }, minCalls: 200, callsPerRound: 25);
+        Console.WriteLine($"csv {Warmup.Describe(warm)}");
+        long compiledBefore = Warmup.CompiledMethods;
         var oursTimes = new List<double>();
         var sepTimes = new List<double>();
         for (int i = 0; i < reps; i++)
@@ -50,11 +54,13 @@ public sealed class CsvReaderBench : IBenchSuite
             sepTimes.Add(Time(() => ReadSep(text).Count));
         }
 
+        long compiledDuring = Warmup.CompiledMethods - compiledBefore;
         double oursSeconds = Median(oursTimes);
         double sepSeconds = Median(sepTimes);
         Console.WriteLine($"csv-ours MB/s {megabytes / oursSeconds:F1}");
         Console.WriteLine($"csv-sep MB/s {megabytes / sepSeconds:F1}");
         Console.WriteLine($"csv-ratio {oursSeconds / sepSeconds:F2}");
+        Console.WriteLine($"csv methods compiled during the timed runs: {compiledDuring}");
         return 0;
     }
 

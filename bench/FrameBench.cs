@@ -1,105 +1,175 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Physics2D;
-using nkast.Aether.Physics2D.Dynamics;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Orchard.Bench;
 
 /// <summary>
-/// The whole headless game frame against the bare solver: the real "Game" scene with 150 fruits put into the box
-/// (a game running, a fruit waiting at the spawn point), and a bare Aether world stepping the same 150 circles from
-/// the same places with the same walls, settings and gravity switch on landing. Both run in lockstep, in
-/// alternating chunks, until the piles sleep and for a while after. The placed fruits carry a long merge cooldown
-/// so the pile keeps all 150. Prints <c>frame-ratio R</c> (game / bare time per frame, the whole run) and
-/// <c>bytes-per-frame B</c> (managed bytes the game frame allocates once settled).
+/// The whole headless game frame, drawing included, against the bare libraries doing the same work, side by side in
+/// one run. The game side is the real "Game" scene (a game running, a fruit waiting at the spawn point) with fruits
+/// put into the box, each frame run by the headless host and drawn into the recording renderer. The bare side steps
+/// the same circles in Aether (<see cref="BarePile"/>) and builds the same sprites' vertex batches itself
+/// (<see cref="BareDraw"/>). Two runs: a pile of 150 fruits that cannot merge (both sides fall identically; settling,
+/// then settled), and 60 pairs of equal fruits that merge. Every figure is printed part by part (physics, updates,
+/// draw-list build) and per stretch; the ratio of a stretch is game time over bare time.
 /// </summary>
 public sealed class FrameBench : IBenchSuite
 {
-    const int Fruits = 150, Chunk = 30;
-    const float Dt = 1f / 60f;
+    const int PileFruits = 150, Pairs = 60, SettledChunks = 60, MergingChunks = 20;
 
     public string Name => "frame";
-    public string Description => "headless game frame with 150 fruits vs the bare solver stepping them (ratio, bytes per frame)";
+    public string Description => "headless game frame (physics, updates, drawing) vs the bare libraries doing the same; a pile and merging pairs ([SEED [REPEATS]])";
 
     public int Run(string[] args)
     {
         int seed = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var s) ? s : 1;
-        // Warm-up: a whole run, then a pause so the JIT's background recompiles of the hot paths are in place.
-        Measure(seed + 1000, quiet: true);
-        Thread.Sleep(500);
-        return Measure(seed, quiet: false);
-    }
-
-    readonly record struct Placement(int Level, Vector2 At, float Radius);
-
-    static int Measure(int seed, bool quiet)
-    {
-        using var host = new HeadlessHost(new HostOptions { SettingsDirectory = "", WriteLogFile = false, FrameTime = Dt });
-        Log.ConsoleLevel = LogLevel.Error;
-        GameScenes.RegisterAll();
-        OrvoUtils.MyRandom.SetSeed(seed);
-        SceneManager.LoadScene(GameScene.Name);
-        host.Step(2);
-        var level = LevelManager.Instance!;
-        if (!host.RunUntil(() => level.targetFruit.IsAlive(), 120)) throw new InvalidOperationException("no fruit at the spawn point");
-
-        var layout = Layout(seed, level);
-        var ours = layout.Select(p => Place(level, p)).ToList();
-        var bare = new BarePile(layout, level);
-
-        var settling = new Phase();
-        var settled = new Phase();
-        int frames = 0;
-        while (frames < 60 * 90 && (PhysicsWorld2D.Active.AwakeBodyCount > 0 || bare.Awake() > 0))
+        // Warm-up: whole runs of both kinds (thousands of frames each) until one compiles next to nothing new, each
+        // followed by a pause in which the JIT's background recompiles of the hot paths land.
+        long compiled = Warmup.CompiledMethods, fresh = 0;
+        int warmRuns = 0;
+        while (warmRuns < 6)
         {
-            RunChunk(host, bare, settling);
-            frames += Chunk;
+            Pile(seed + 1000 + warmRuns, print: false);
+            Merging(seed + 2000 + warmRuns, print: false);
+            warmRuns++;
+            Thread.Sleep(300);
+            fresh = Warmup.CompiledMethods - compiled;
+            compiled += fresh;
+            if (warmRuns >= 2 && fresh < 20) break;
         }
-        for (int i = 0; i < 60; i++) RunChunk(host, bare, settled);
-
-        bool identical = true;
-        float worstGap = 0f;
-        for (int i = 0; i < Fruits; i++)
-        {
-            var p = ours[i].Node.Position;
-            var q = bare.Balls[i].Position;
-            if (p.X != q.X || p.Y != q.Y) identical = false;
-            worstGap = MathF.Max(worstGap, Vector2.Distance(new(p.X, p.Y), new(q.X, q.Y)));
-        }
-        if (quiet) return 0;
-
-        var total = settling + settled;
-        int inBox = level.fruitNode.ChildCount;
-        Console.WriteLine($"frame pile: {inBox} fruits of levels 0..3 in the Game scene, seed {seed}");
-        Console.WriteLine($"frame settling: {frames} frames until all asleep, game {settling.OursMicros:F1} us/frame, bare {settling.BareMicros:F1} us/frame, ratio {settling.Ratio:F3}");
-        Console.WriteLine($"frame settled: game {settled.OursMicros:F1} us/frame, bare {settled.BareMicros:F1} us/frame, ratio {settled.Ratio:F3}");
-        Console.WriteLine($"frame trajectories identical: {identical} (largest difference {worstGap:G3} units)");
-        Console.WriteLine($"frame-ratio {total.Ratio.ToString("F3", CultureInfo.InvariantCulture)}");
-        Console.WriteLine($"bytes-per-frame {settled.OursBytes.ToString("F1", CultureInfo.InvariantCulture)}");
-        Console.WriteLine($"bytes-per-frame-settling {settling.OursBytes.ToString("F1", CultureInfo.InvariantCulture)}");
+        Console.WriteLine($"frame warm-up: {warmRuns} whole runs of each kind, the last compiled {fresh} new methods; {Warmup.Settings()}");
+        int repeats = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 3;
+        long before = Warmup.CompiledMethods;
+        Pile(seed, print: true, repeats);
+        Merging(seed, print: true, repeats);
+        Console.WriteLine($"frame methods compiled during the measured runs: {Warmup.CompiledMethods - before}");
         return 0;
     }
 
-    /// <summary>Rows of fruits of levels 0..3 across the box, from just above the floor upwards.</summary>
-    static List<Placement> Layout(int seed, LevelManager level)
+    /// <summary>The pile <paramref name="repeats"/> times from the same seed (the same work each time): figures over all
+    /// repeats, with the ratio of each repeat beside them to show the spread.</summary>
+    static void Pile(int seed, bool print, int repeats = 1)
     {
-        var random = new Random(seed);
-        var sprites = level.fruitTemplate!.GetComponent<FruitBall>()!.SpriteList;
-        float inner = level.rightWall.Position.X - GameScene.BoardHalfWidth;
-        float y = level.bottomBall.Position.Y + GameScene.FloorTop + 0.5f;
-        var result = new List<Placement>();
-        while (result.Count < Fruits)
+        var settling = new FrameStretch();
+        var settled = new FrameStretch();
+        var settledRatios = new List<double>();
+        var runRatios = new List<double>();
+        string? facts = null;
+        for (int r = 0; r < repeats; r++)
+        {
+            using var scene = new FrameScene(seed, PileLayout, merging: false);
+            var settlingNow = new FrameStretch();
+            var settledNow = new FrameStretch();
+            int frames = 0;
+            while (frames < 60 * 90 && (PhysicsWorld2D.Active.AwakeBodyCount > 0 || scene.Bare.Awake() > 0))
+            {
+                scene.RunChunk(settlingNow);
+                frames += FrameScene.Chunk;
+            }
+            for (int i = 0; i < SettledChunks; i++) scene.RunChunk(settledNow);
+            settling += settlingNow;
+            settled += settledNow;
+            settledRatios.Add(settledNow.Ratio);
+            runRatios.Add((settlingNow + settledNow).Ratio);
+            if (print && r == 0) facts = PileFacts(scene, seed);
+        }
+        if (!print) return;
+
+        var run = settling + settled;
+        Console.WriteLine(facts);
+        Print($"settling ({settling.Game.Frames / repeats} frames a repeat, until both piles sleep)", settling);
+        Print($"settled ({settled.Game.Frames / repeats} frames a repeat, all asleep)", settled);
+        Print($"whole run ({run.Game.Frames / repeats} frames a repeat)", run);
+        Console.WriteLine($"frame-ratio-settled {F(settled.Ratio)} (repeats: {Spread(settledRatios)})");
+        Console.WriteLine($"frame-ratio-run {F(run.Ratio)} (repeats: {Spread(runRatios)})");
+        Console.WriteLine($"bytes-per-frame {F(settled.Game.TotalBytesPerFrame, "F1")}");
+        Console.WriteLine($"bytes-per-frame-settling {F(settling.Game.TotalBytesPerFrame, "F1")}");
+    }
+
+    static string PileFacts(FrameScene scene, int seed)
+    {
+        bool identical = true;
+        float worstGap = 0f;
+        for (int i = 0; i < scene.Fruits.Count; i++)
+        {
+            var p = scene.Fruits[i].Node.Position;
+            var q = scene.Bare.Balls[i]!.Position;
+            if (p.X != q.X || p.Y != q.Y) identical = false;
+            worstGap = MathF.Max(worstGap, Vector2.Distance(new(p.X, p.Y), new(q.X, q.Y)));
+        }
+        var (sameCount, worstPixels, worstUV) = scene.CompareDrawLists();
+        return $"frame pile: {scene.Level.fruitNode.ChildCount} fruits of levels 0..3 that cannot merge, seed {seed}; trajectories identical: {identical} (largest difference {worstGap:G3} units)\n"
+               + $"frame draw list: game {scene.GameVertices} vertices in {scene.GameBatches} batches, bare {scene.BareVertices} in {scene.BareBatches}; "
+               + (sameCount ? $"the same vertices within {worstPixels:G3} px and {worstUV:G3} in texture coordinates" : "NOT the same vertex count");
+    }
+
+    static void Merging(int seed, bool print, int repeats = 1)
+    {
+        var merging = new FrameStretch();
+        var ratios = new List<double>();
+        int merges = 0;
+        string? facts = null;
+        for (int r = 0; r < repeats; r++)
+        {
+            using var scene = new FrameScene(seed, PairLayout, merging: true);
+            int mergesAtStart = FrameScene.GameMerges;
+            var now = new FrameStretch();
+            for (int i = 0; i < MergingChunks; i++) scene.RunChunk(now);
+            merging += now;
+            ratios.Add(now.Ratio);
+            int made = FrameScene.GameMerges - mergesAtStart;
+            merges += made;
+            if (print && r == 0)
+                facts = $"frame merging: {2 * Pairs} fruits in pairs of equal levels 0..2, seed {seed}; merges: game {made}, bare {scene.Bare.MergeCount}; "
+                        + $"fruits left: game {scene.Level.fruitNode.ChildCount}, bare {scene.Bare.Balls.Count(b => b is not null)}; game over: {scene.Level.isGameOver}";
+        }
+        if (!print) return;
+
+        Console.WriteLine(facts);
+        Print($"merging ({merging.Game.Frames / repeats} frames a repeat from the drop)", merging);
+        Console.WriteLine($"frame-ratio-merging {F(merging.Ratio)} (repeats: {Spread(ratios)})");
+        Console.WriteLine($"bytes-per-frame-merging {F(merging.Game.TotalBytesPerFrame, "F1")}");
+        Console.WriteLine($"bytes-per-merge {F(merges == 0 ? 0 : (double)merging.Game.TotalBytes / merges, "F0")}");
+    }
+
+    static string Spread(List<double> ratios) => string.Join(", ", ratios.Select(r => F(r, "F2")));
+
+    static void Print(string title, FrameStretch s)
+    {
+        Console.WriteLine($"frame {title}, {s.CompiledMethods} methods compiled meanwhile:");
+        Console.WriteLine("  part       game us/frame  bare us/frame  ratio   game bytes/frame");
+        foreach (var part in Enum.GetValues<FramePart>())
+            Console.WriteLine($"  {Label(part),-10} {s.Game.Micros(part),13:F2}  {s.Bare.Micros(part),13:F2}  {RatioText(s.PartRatio(part)),5}   {s.Game.Bytes(part),10:F1}");
+        Console.WriteLine($"  {"frame",-10} {s.Game.TotalMicros,13:F2}  {s.Bare.TotalMicros,13:F2}  {RatioText(s.Ratio),5}   {s.Game.TotalBytesPerFrame,10:F1}");
+    }
+
+    static string Label(FramePart part) => part switch
+    {
+        FramePart.Physics => "physics",
+        FramePart.Updates => "updates",
+        _ => "draw list",
+    };
+
+    static string RatioText(double r) => double.IsNaN(r) ? "-" : r.ToString("F2", CultureInfo.InvariantCulture);
+
+    static string F(double value, string format = "F3") => value.ToString(format, CultureInfo.InvariantCulture);
+
+    /// <summary>Rows of fruits of levels 0..3 across the box, from just above the floor upwards.</summary>
+    static List<BarePile.Placement> PileLayout(Random random, float[] radii)
+    {
+        var (inner, floor) = Box();
+        float y = floor + 0.5f;
+        var result = new List<BarePile.Placement>();
+        while (result.Count < PileFruits)
         {
             float x = -inner + 0.05f;
-            while (result.Count < Fruits)
+            while (result.Count < PileFruits)
             {
                 int l = random.Next(0, 4);
-                float r = sprites[l]!.Size.X / 2f;
+                float r = radii[l];
                 if (x + 2f * r > inner - 0.05f) break;
-                result.Add(new Placement(l, new Vector2(x + r, y + random.NextSingle() * 0.1f), r));
+                result.Add(new(l, new Vector2(x + r, y + random.NextSingle() * 0.1f), r));
                 x += 2f * r + 0.05f;
             }
             y += 0.85f;
@@ -107,153 +177,32 @@ public sealed class FrameBench : IBenchSuite
         return result;
     }
 
-    static FruitBall Place(LevelManager level, Placement p)
+    /// <summary>Columns of two equal fruits, one just above the other, so that they touch when the lower one lands.</summary>
+    static List<BarePile.Placement> PairLayout(Random random, float[] radii)
     {
-        var node = EngineObject.Instantiate(level.fruitTemplate!);
-        node.Position = new Vector3(p.At, 0f);
-        var fruit = node.GetComponent<FruitBall>()!;
-        fruit.SetShape(p.Level);
-        fruit.SetDynamic();
-        fruit.collisionCD = float.MaxValue;
-        return fruit;
+        var (inner, floor) = Box();
+        float y = floor + 0.5f, row = 4f * radii[2] + 0.3f;
+        var result = new List<BarePile.Placement>();
+        while (result.Count < 2 * Pairs)
+        {
+            float x = -inner + 0.05f;
+            while (result.Count < 2 * Pairs)
+            {
+                int l = random.Next(0, 3);
+                float r = radii[l];
+                if (x + 2f * r > inner - 0.05f) break;
+                result.Add(new(l, new Vector2(x + r, y + r), r));
+                result.Add(new(l, new Vector2(x + r, y + 3f * r + 0.1f), r));
+                x += 2f * r + 0.05f;
+            }
+            y += row;
+        }
+        return result;
     }
 
-    static void RunChunk(HeadlessHost host, BarePile bare, Phase phase)
+    static (float Inner, float Floor) Box()
     {
-        long b0 = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        host.Step(Chunk);
-        long t1 = Stopwatch.GetTimestamp();
-        long b1 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Chunk; i++) bare.Step();
-        long t2 = Stopwatch.GetTimestamp();
-        phase.Frames += Chunk;
-        phase.OursTicks += t1 - t0;
-        phase.BareTicks += t2 - t1;
-        phase.OursAllocated += b1 - b0;
-    }
-
-    /// <summary>The same circles straight in the solver, with the fruit template's settings, the box's walls and the
-    /// fruits' gravity: 1.5 while falling, 3 from the first touch of a fruit or the floor (the side boards do not count).</summary>
-    sealed class BarePile
-    {
-        readonly World _world = new(new AVector2(0, -9.81f));
-        public readonly List<Body> Balls = [];
-        readonly List<float> _radii = [];
-        readonly float[] _gravity;
-        readonly bool[] _landed;
-        readonly List<(int Ball, bool Lands)> _touched = [];
-        readonly Body _floor;
-        SolverIterations _iterations = new()
-        {
-            VelocityIterations = PhysicsTuning2D.VelocityIterations,
-            PositionIterations = PhysicsTuning2D.PositionIterations,
-            TOIVelocityIterations = 8,
-            TOIPositionIterations = 20,
-            AutoClearForces = true,
-        };
-
-        public BarePile(List<Placement> layout, LevelManager level)
-        {
-            var template = level.fruitTemplate!.GetComponent<Body2D>()!;
-            // In the scene's order, and each fruit made where the template stands, then moved, as the game does:
-            // the solver's lists and tree come out the same, so both piles can fall alike.
-            Wall(level.leftWall.Find("Edge")!);
-            Wall(level.rightWall.Find("Edge")!);
-            _floor = Wall(level.bottomBall.Find("Ground")!);
-            foreach (var p in layout)
-            {
-                var b = _world.CreateBody(AVector2.Zero, 0, BodyType.Dynamic);
-                b.AngularDamping = template.angularDamping;
-                b.LinearDamping = template.linearDamping;
-                b.IgnoreGravity = true;
-                b.LinearVelocity = new AVector2(0, -FruitBall.DropSpeed);
-                var f = b.CreateCircle(p.Radius, template.density);
-                f.Friction = template.friction;
-                f.Restitution = template.bounciness;
-                b.Tag = Balls.Count;
-                Balls.Add(b);
-                _radii.Add(p.Radius);
-            }
-            // The game moves its bodies to their nodes at the start of the next step, all of them in turn.
-            for (int i = 0; i < Balls.Count; i++)
-            {
-                var at = new AVector2(layout[i].At.X, layout[i].At.Y);
-                Balls[i].SetTransformIgnoreContacts(ref at, 0f);
-            }
-            _gravity = Enumerable.Repeat(FruitBall.FallingGravity, Balls.Count).ToArray();
-            _landed = new bool[Balls.Count];
-            _world.ContactManager.BeginContact = OnBegin;
-        }
-
-        Body Wall(SceneNode node)
-        {
-            var box = node.GetComponent<BoxCollider2D>()!;
-            var at = node.Position;
-            var wall = _world.CreateBody(new AVector2(at.X, at.Y), 0, BodyType.Static);
-            var f = wall.CreateRectangle(box.size.X, box.size.Y, PhysicsTuning2D.Density, AVector2.Zero);
-            f.Friction = PhysicsTuning2D.Friction;
-            f.Restitution = PhysicsTuning2D.Bounciness;
-            wall.IgnoreCCD = true;
-            return wall;
-        }
-
-        bool OnBegin(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
-        {
-            Body a = contact.FixtureA.Body, b = contact.FixtureB.Body;
-            if (a.Tag is int ia) _touched.Add((ia, b.Tag is int || b == _floor));
-            if (b.Tag is int ib) _touched.Add((ib, a.Tag is int || a == _floor));
-            return true;
-        }
-
-        public void Step()
-        {
-            for (int i = 0; i < Balls.Count; i++)
-            {
-                var b = Balls[i];
-                if (!b.Awake) continue;
-                float k = b.Mass * _gravity[i];
-                b.ApplyForce(new AVector2(0, -9.81f * k), b.WorldCenter);
-                var v = b.LinearVelocity;
-                float reach = PhysicsTuning2D.BulletShare * 2f * _radii[i] / Dt;
-                b.IsBullet = v.X * v.X + v.Y * v.Y > reach * reach;
-            }
-            _world.Step(Dt, ref _iterations);
-            // After the step, as the game hears its contacts: a landing stops the spin and makes the fruit heavier.
-            foreach (var (ball, lands) in _touched)
-            {
-                if (!lands || _landed[ball]) continue;
-                _landed[ball] = true;
-                Balls[ball].AngularVelocity = 0f;
-                _gravity[ball] = FruitBall.LandedGravity;
-            }
-            _touched.Clear();
-        }
-
-        public int Awake()
-        {
-            int n = 0;
-            foreach (var b in Balls) if (b.Awake) n++;
-            return n;
-        }
-    }
-
-    sealed class Phase
-    {
-        public int Frames;
-        public long OursTicks, BareTicks, OursAllocated;
-
-        public double OursMicros => Frames == 0 ? 0 : OursTicks * 1e6 / Stopwatch.Frequency / Frames;
-        public double BareMicros => Frames == 0 ? 0 : BareTicks * 1e6 / Stopwatch.Frequency / Frames;
-        public double Ratio => BareTicks == 0 ? 0 : (double)OursTicks / BareTicks;
-        public double OursBytes => Frames == 0 ? 0 : (double)OursAllocated / Frames;
-
-        public static Phase operator +(Phase a, Phase b) => new()
-        {
-            Frames = a.Frames + b.Frames,
-            OursTicks = a.OursTicks + b.OursTicks,
-            BareTicks = a.BareTicks + b.BareTicks,
-            OursAllocated = a.OursAllocated + b.OursAllocated,
-        };
+        var level = LevelManager.Instance!;
+        return (level.rightWall.Position.X - GameScene.BoardHalfWidth, level.bottomBall.Position.Y + GameScene.FloorTop);
     }
 }

@@ -25,7 +25,11 @@ public sealed class PhysicsBench : IBenchSuite
         int seed = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var s) ? s : 1;
         float settleSeconds = args.Length > 1 && float.TryParse(args[1], CultureInfo.InvariantCulture, out var t) ? t : 40f;
 
-        Measure(seed + 1000, 2f, quiet: true); // warm-up: JIT and caches
+        // Warm-up past the JIT's tier-up: two whole runs (thousands of steps each), then a pause for the background recompiles.
+        Measure(seed + 1000, settleSeconds, quiet: true);
+        Measure(seed + 2000, settleSeconds, quiet: true);
+        Thread.Sleep(300);
+        Console.WriteLine($"physics warm-up: two whole runs; {Warmup.Settings()}");
         return Measure(seed, settleSeconds, quiet: false);
     }
 

@@ -84,7 +84,9 @@ public sealed class RenderBench : IBenchSuite
             Raylib.EndDrawing();
         }
 
-        for (int i = 0; i < 30; i++) { EngineFrame(); RawFrame(); }
+        // Past the JIT's tier-up: the per-frame methods run only once a frame, so a few dozen frames time unoptimised code.
+        var warm = Warmup.Run(() => { EngineFrame(); RawFrame(); }, minCalls: 200, callsPerRound: 50, maxRounds: 12);
+        Console.WriteLine($"render {Warmup.Describe(warm)}");
         engine.Reset();
         direct.Reset();
         // Interleaved blocks, so drift in the machine's load falls on both alike.

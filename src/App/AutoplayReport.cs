@@ -17,6 +17,9 @@ public sealed class AutoplayReport
     public int frames;
     public double frameP50Ms;
     public double frameP99Ms;
+    /// <summary>The frame's own work, without the wait for the frame cap that the frame figures include.</summary>
+    public double workP50Ms;
+    public double workP99Ms;
     public double bytesPerFrame;
 
     public static AutoplayReport From(AutoplayBot bot, FrameStats stats, RunOptions options) => new()
@@ -33,6 +36,8 @@ public sealed class AutoplayReport
         frames = stats.Frames,
         frameP50Ms = Math.Round(stats.Percentile(0.5), 4),
         frameP99Ms = Math.Round(stats.Percentile(0.99), 4),
+        workP50Ms = Math.Round(stats.WorkPercentile(0.5), 4),
+        workP99Ms = Math.Round(stats.WorkPercentile(0.99), 4),
         bytesPerFrame = Math.Round(stats.BytesPerFrame, 1),
     };
 

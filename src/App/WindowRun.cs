@@ -34,12 +34,13 @@ public static class WindowRun
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
             var stats = new FrameStats();
             Action step = host.Step;
+            Func<double> pacing = () => host.LastPacingSeconds;
             for (int i = 0; options.Frames is not { } n || i < n; i++)
             {
                 if (host.CloseRequested) break;
                 if (options.Frames is { } last && i == last - 1) host.WindowCapturePath = options.WindowScreenshot;
                 bot?.BeforeFrame(host);
-                stats.Measure(step);
+                stats.Measure(step, pacing);
                 bot?.AfterFrame();
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -8,7 +9,8 @@ namespace Engine;
 /// <summary>
 /// Runs the frame loop in a native window: reads the mouse, touch and keys, runs the frame on raylib's clock,
 /// draws the fixed logical screen into a render target and shows it scaled and letterboxed in the window,
-/// whatever its size. The frame cap follows <see cref="Time.TargetFrameRate"/>.
+/// whatever its size. The frame cap follows <see cref="Time.TargetFrameRate"/>; the host waits for it itself
+/// (raylib's own cap is off) so that the wait is known apart from the frame's work.
 /// </summary>
 public sealed class WindowHost : Host, IScriptedPointer
 {
@@ -19,7 +21,7 @@ public sealed class WindowHost : Host, IScriptedPointer
     RaylibRenderer? _renderer;
     RenderTexture2D _target;
     bool _open;
-    int _appliedFrameRate = int.MinValue;
+    long _paceMark;
     Vector2 _scriptedPosition;
     bool _scriptedHeld;
 
@@ -60,7 +62,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         _target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _renderer = new RaylibRenderer(Screen.Width, Screen.Height);
-        ApplyFrameRate();
+        Raylib.SetTargetFPS(0);
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} showing the {Screen.Width}x{Screen.Height} screen");
     }
 
@@ -117,14 +119,18 @@ public sealed class WindowHost : Host, IScriptedPointer
     /// <summary>Saves the next drawn frame's whole window, bars included, to this PNG path.</summary>
     public string? WindowCapturePath { get; set; }
 
-    /// <summary>One frame: input, the frame loop on the real clock, drawing.</summary>
+    /// <summary>Seconds the last <see cref="Step"/> waited for the frame cap after its work (0 when uncapped or late). A
+    /// visible window's buffer swap may also wait for the display's vertical sync; that wait is inside the work.</summary>
+    public double LastPacingSeconds { get; private set; }
+
+    /// <summary>One frame: input, the frame loop on the real clock, drawing, then the wait for the frame cap.</summary>
     public void Step()
     {
         if (!_open) return;
         _input.Poll(Letterbox, ScriptedPointer ? (_scriptedPosition, _scriptedHeld) : null);
-        ApplyFrameRate();
         RunFrame(Raylib.GetFrameTime());
         Draw();
+        Pace();
     }
 
     /// <summary>Runs until the window is closed, or for <paramref name="frames"/> frames.</summary>
@@ -140,12 +146,16 @@ public sealed class WindowHost : Host, IScriptedPointer
     /// <summary>Saves the logical screen as last drawn (its full size, no bars) as a PNG.</summary>
     public bool SaveScreenshot(string path) => _open && RaylibImages.SaveTarget(_target, path);
 
-    void ApplyFrameRate()
+    // Waits out the rest of the frame period since the end of the last wait, as raylib's cap would. Raylib's frame
+    // time runs from one buffer swap to the next, so the game clock still sees the whole period, wait included.
+    void Pace()
     {
+        long now = Stopwatch.GetTimestamp();
         int wanted = Time.TargetFrameRate;
-        if (wanted == _appliedFrameRate) return;
-        _appliedFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+        double spent = (now - _paceMark) / (double)Stopwatch.Frequency;
+        if (wanted > 0 && _paceMark != 0 && spent < 1.0 / wanted) Raylib.WaitTime(1.0 / wanted - spent);
+        _paceMark = Stopwatch.GetTimestamp();
+        LastPacingSeconds = (_paceMark - now) / (double)Stopwatch.Frequency;
     }
 
     void Draw()

@@ -9,7 +9,7 @@ namespace Orchard.Tests.App;
 /// <summary>The bot from the command line: one JSON line, the same game for the same seed, mode and count.</summary>
 public class AutoplayTests : GameSceneFixture
 {
-    static readonly string[] Measurements = ["frameP50Ms", "frameP99Ms", "bytesPerFrame"];
+    static readonly string[] Measurements = ["frameP50Ms", "frameP99Ms", "workP50Ms", "workP99Ms", "bytesPerFrame"];
 
     Dictionary<string, JsonElement> RunBot(params string[] args)
     {

@@ -44,6 +44,10 @@ public class GameWindowTests : IDisposable
         var json = run.Output.Split('\n').Single(l => l.StartsWith('{'));
         var report = System.Text.Json.JsonDocument.Parse(json).RootElement;
         Assert.True(report.GetProperty("drops").GetInt32() >= 10, run.Output);
+        // Frame figures include the wait for the 60 fps cap, the work figures leave it out.
+        double frame = report.GetProperty("frameP50Ms").GetDouble(), work = report.GetProperty("workP50Ms").GetDouble();
+        Assert.True(work > 0 && work <= frame && report.GetProperty("workP99Ms").GetDouble() <= report.GetProperty("frameP99Ms").GetDouble(), json);
+        Assert.True(frame >= 15.5, $"frames shorter than the 60 fps cap period: {json}");
         using var png = new PngPixels(shot);
         Assert.Equal((1080, 1920), (png.Width, png.Height));
 

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Physics2D;
+using Engine.Rendering;
+
+namespace Orchard.Bench;
+
+/// <summary>
+/// One side-by-side frame run: the real "Game" scene on the headless host, drawn each frame into the recording
+/// renderer, with fruits put into the box, against <see cref="BarePile"/> and <see cref="BareDraw"/> on the same
+/// placements. Frames run in alternating chunks (which side goes first alternates too), each frame timed part by part.
+/// </summary>
+public sealed class FrameScene : IDisposable
+{
+    public const int Chunk = 30;
+    const float Dt = 1f / 60f;
+
+    readonly HeadlessHost _host;
+    readonly RecordingRenderer _recorder = new();
+    readonly PhysicsStamps _stamps;
+    readonly BareDraw.Look[] _looks;
+    readonly BareDraw _draw;
+    int _chunks;
+
+    public LevelManager Level { get; }
+    public List<FruitBall> Fruits { get; }
+    public BarePile Bare { get; }
+    public int GameVertices => _recorder.Vertices.Count;
+    public int GameBatches => _recorder.Batches.Count;
+    public int BareVertices => _draw.VertexCount;
+    public int BareBatches => _draw.BatchCount;
+
+    public FrameScene(int seed, Func<Random, float[], List<BarePile.Placement>> layout, bool merging)
+    {
+        _host = new HeadlessHost(new HostOptions { SettingsDirectory = "", WriteLogFile = false, FrameTime = Dt });
+        Log.ConsoleLevel = LogLevel.Error;
+        GameScenes.RegisterAll();
+        OrvoUtils.MyRandom.SetSeed(seed);
+        SceneManager.LoadScene(GameScene.Name);
+        _host.Step(2);
+        Level = LevelManager.Instance!;
+        if (!_host.RunUntil(() => Level.targetFruit.IsAlive(), 120)) throw new InvalidOperationException("no fruit at the spawn point");
+
+        // The picture without the pile (board, waiting fruit, interface) is what the bare side keeps and re-sends.
+        RenderSystem.Render(_recorder);
+        var kept = _recorder.Vertices.Select(v => new BareDraw.Vertex { Position = v.Position, UV = v.UV, Color = Vec(v.Color) }).ToArray();
+        var keptBatches = _recorder.Batches.Select(b => new BareDraw.Batch(b.Texture, b.First, b.Count)).ToArray();
+
+        var sprites = Level.fruitTemplate!.GetComponent<FruitBall>()!.SpriteList;
+        float[] radii = sprites.Select(s => s is null ? 0.1f : s.Size.X / 2f).ToArray();
+        var placements = layout(new Random(seed), radii);
+        Fruits = placements.Select(p => Place(p, merging)).ToList();
+        Bare = new BarePile(placements, Level, radii, merging);
+        _looks = Looks(sprites, Fruits[0]);
+        _draw = new BareDraw(Camera.Main!.WorldToScreenMatrix, kept, keptBatches);
+        _stamps = new PhysicsStamps(PhysicsWorld2D.Active);
+    }
+
+    static Vector4 Vec(Color c) => new(c.r, c.g, c.b, c.a);
+
+    FruitBall Place(BarePile.Placement p, bool merging)
+    {
+        var node = EngineObject.Instantiate(Level.fruitTemplate!);
+        node.Position = new Vector3(p.At, 0f);
+        var fruit = node.GetComponent<FruitBall>()!;
+        fruit.SetShape(p.Level);
+        fruit.SetDynamic();
+        // Without merges the pile keeps all its fruits, and both sides fall alike to the last bit.
+        if (!merging) fruit.collisionCD = float.MaxValue;
+        return fruit;
+    }
+
+    /// <summary>Each level's sprite as the bare side draws it: texture rectangle and quad at the fruits' scale.</summary>
+    static BareDraw.Look[] Looks(Sprite?[] sprites, FruitBall placed)
+    {
+        var m = placed.Node.LocalToWorld;
+        float scale = new Vector2(m.M11, m.M12).Length();
+        var color = Vec(placed.spriteDisplay!.color);
+        return sprites.Select(s =>
+        {
+            if (s is null) return new BareDraw.Look(new object(), Vector4.Zero, 0, 0, 0, 0, color);
+            float tw = Math.Max(1, s.Texture.Width), th = Math.Max(1, s.Texture.Height);
+            var uv = new Vector4(s.Rect.X / tw, 1f - s.Rect.Y / th, s.Rect.XMax / tw, 1f - s.Rect.YMax / th);
+            var size = s.Size * scale;
+            float x0 = -s.Pivot.X * size.X, y0 = -s.Pivot.Y * size.Y;
+            return new BareDraw.Look(s.Texture, uv, x0, y0, x0 + size.X, y0 + size.Y, color);
+        }).ToArray();
+    }
+
+    /// <summary>One chunk of frames on each side, in turn; every other chunk the bare side goes first.</summary>
+    public void RunChunk(FrameStretch into)
+    {
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        bool gameFirst = _chunks++ % 2 == 0;
+        if (gameFirst) GameFrames(into.Game);
+        BareFrames(into.Bare);
+        if (!gameFirst) GameFrames(into.Game);
+        into.CompiledMethods += System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
+    }
+
+    void GameFrames(FrameTally tally)
+    {
+        for (int i = 0; i < Chunk; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            _host.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            RenderSystem.Render(_recorder);
+            long t2 = Stopwatch.GetTimestamp();
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
+            var (physicsTicks, physicsBytes) = _stamps.Take();
+            tally.Add(FramePart.Physics, physicsTicks, physicsBytes);
+            tally.Add(FramePart.Updates, t1 - t0 - physicsTicks, b1 - b0 - physicsBytes);
+            tally.Add(FramePart.Draw, t2 - t1, b2 - b1);
+        }
+        tally.Frames += Chunk;
+    }
+
+    void BareFrames(FrameTally tally)
+    {
+        for (int i = 0; i < Chunk; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            Bare.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            Bare.Update();
+            long t2 = Stopwatch.GetTimestamp();
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
+            _draw.Build(Bare, _looks);
+            long t3 = Stopwatch.GetTimestamp();
+            long b3 = GC.GetAllocatedBytesForCurrentThread();
+            tally.Add(FramePart.Physics, t1 - t0, b1 - b0);
+            tally.Add(FramePart.Updates, t2 - t1, b2 - b1);
+            tally.Add(FramePart.Draw, t3 - t2, b3 - b2);
+        }
+        tally.Frames += Chunk;
+    }
+
+    /// <summary>How far the two sides' last frames lie apart: both vertex lists sorted by position and texture
+    /// coordinates, then compared pair by pair (the draw order differs: the bare side sends the kept geometry first).</summary>
+    public (bool SameCount, float WorstPixels, float WorstUV) CompareDrawLists()
+    {
+        static (float, float, float, float)[] Sorted(IEnumerable<(float, float, float, float)> v) =>
+            v.OrderBy(p => MathF.Round(p.Item1, 1)).ThenBy(p => MathF.Round(p.Item2, 1)).ThenBy(p => p.Item3).ThenBy(p => p.Item4).ToArray();
+        var game = Sorted(_recorder.Vertices.Select(v => (v.Position.X, v.Position.Y, v.UV.X, v.UV.Y)));
+        var bare = Sorted(_draw.Vertices.ToArray().Select(v => (v.Position.X, v.Position.Y, v.UV.X, v.UV.Y)));
+        if (game.Length != bare.Length) return (false, float.NaN, float.NaN);
+        float px = 0f, uv = 0f;
+        for (int i = 0; i < game.Length; i++)
+        {
+            px = MathF.Max(px, MathF.Max(MathF.Abs(game[i].Item1 - bare[i].Item1), MathF.Abs(game[i].Item2 - bare[i].Item2)));
+            uv = MathF.Max(uv, MathF.Max(MathF.Abs(game[i].Item3 - bare[i].Item3), MathF.Abs(game[i].Item4 - bare[i].Item4)));
+        }
+        return (true, px, uv);
+    }
+
+    /// <summary>Merges completed in the game since it started.</summary>
+    public static int GameMerges => GameSave.Data.watermalonLevelUpFruitCount + GameSave.Data.seasameLevelUpFruitCount;
+
+    public void Dispose() => _host.Dispose();
+}
