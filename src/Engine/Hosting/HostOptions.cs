@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>Wall seconds per frame of the headless host's fixed clock.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>Offer the debug console (F1 or backquote) in a release build too; a development build always has it.</summary>
+    public bool DebugConsole { get; init; }
+
     /// <summary>Write a log file beside the settings.</summary>
     public bool WriteLogFile { get; init; } = true;
 }

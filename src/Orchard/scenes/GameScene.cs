@@ -83,7 +83,6 @@ public static class GameScene
             },
             new InputCtrl(),
         ]);
-        // Until the home screen exists, the first frame starts a game.
-        Node("GameManager", components: [new GameManager { startGameOnFirstFrame = true }]);
+        Node("GameManager", components: [new GameManager { useGameSave = true }, new DebugLogCommand()]);
     }
 }
