@@ -145,7 +145,14 @@ public sealed class WindowHost : Host, IScriptedPointer
         int wanted = Time.TargetFrameRate;
         if (wanted == _appliedFrameRate) return;
         _appliedFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+        // No cap asked for means the platform's own rate: here the monitor's refresh rate, not a spinning loop.
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : PlatformRate());
+    }
+
+    static int PlatformRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
     }
 
     void Draw()

@@ -29,12 +29,12 @@ public static class HomeTemplate
 
         var content = Ui("Content", Place.Fill(), children:
         [
-            Ui("Title", Place.Top(560, 980, 560), components: [title], children:
+            Ui("Title", Place.Top(630, 980, 560), components: [title], children:
             [
                 ModeTitle("BigTitle", TextKeys.BigMode, TextKeys.BigModeGoal, "fruits/fruit_11", "ribbon", BigModeColor, active: true),
                 ModeTitle("SmallTitle", TextKeys.SmallMode, TextKeys.SmallModeGoal, "fruits/fruit_00", "ribbon", SmallModeColor, active: false),
             ]),
-            Ui("ModeSlider", Place.Top(1010, 760, 156), components: [Picture("panel_inset", taps: true), Dropped(6), new Button { pressedScale = 0.96f }, slider], children:
+            Ui("ModeSlider", Place.Top(1140, 760, 156), components: [Picture("panel_inset", taps: true), Dropped(6), new Button { pressedScale = 0.96f }, slider], children:
             [
                 Ui("BigSide", Place.Center(-186, 4, 340, 120), components: Words(TextKeys.BigMode, SmallSize + 4, Heading.WithAlpha(0.7f))),
                 Ui("SmallSide", Place.Center(186, 4, 340, 120), components: Words(TextKeys.SmallMode, SmallSize + 4, Heading.WithAlpha(0.7f))),
@@ -44,11 +44,11 @@ public static class HomeTemplate
                     KnobFace("Small", "button_orange", TextKeys.SmallMode, WoodOutline, active: false),
                 ]),
             ]),
-            Ui("start", Place.Top(1290, BigButtonWidth, BigButtonHeight), components: [Picture("button_green", taps: true), Dropped(10), Tap(home)], children:
+            Ui("start", Place.Top(1430, BigButtonWidth, BigButtonHeight), components: [Picture("button_green", taps: true), Dropped(10), Tap(home)], children:
             [
                 Ui("Text", Place.Fill(40, ButtonLip + 18, 40, 14), components: Words(TextKeys.Start, 92, Color.White, GreenOutline, 5)),
             ]),
-            Ui("HowTo", Place.Top(1470, 900, 70), components: Words(TextKeys.HowToPlay, SmallSize, Ink)),
+            Ui("HowTo", Place.Top(1620, 900, 70), components: Words(TextKeys.HowToPlay, SmallSize, Ink)),
         ]);
 
         var root = Root("UIHome", children:

@@ -27,11 +27,14 @@ public static class UiData
         return node;
     }
 
-    /// <summary>A window's or template's root: it fills whatever it is put under.</summary>
+    /// <summary>A window's or template's root. It fills whatever it is put under (the window manager zeroes its
+    /// offsets); on its own it spans the reference screen, so a template lays its children out at the size it
+    /// will be shown at and a copy keeps them there.</summary>
     public static SceneNode Root(string name, Component[]? components = null, SceneNode[]? children = null)
     {
         var root = Ui(name, Place.Fill(), components, children);
-        Place.Fill().ApplyTo(RectTransform.Of(root));
+        var half = new Vector2(SkinData.ScreenWidth, SkinData.ScreenHeight) / 2;
+        Place.Fill(-half.X, -half.Y, -half.X, -half.Y).ApplyTo(RectTransform.Of(root));
         return root;
     }
 
