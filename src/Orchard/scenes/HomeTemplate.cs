@@ -66,7 +66,7 @@ public static class HomeTemplate
             isAutoEndAnimate = false,
             speedPopIn = 0.4f,
             easeValuePopIn = 0.2f,
-            speedPopOut = 0.25f,
+            speedPopOut = 0.35f,
             easeValuePopOut = 0.15f,
             isFadeOutDestroy = false,
             isFadeOutDisable = true,

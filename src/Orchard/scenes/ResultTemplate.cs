@@ -27,12 +27,14 @@ public static class ResultTemplate
         var amount = Lines(BodySize, Ink);
         var fruit = new UISwitchChild();
         var dark = Solid(Backdrop, taps: true);
-        var newBest = Ui("NewBest", Place.Top(405, 420, 96), active: false, components: [Picture("ribbon", BigModeColor), Dropped(4)], children:
+        // A tilted badge on the score plate's corner, with a spray of stars: this game set the mode's best.
+        var newBest = Ui("NewBest", Place.On(1, 1, -100, -6, 320, 96), active: false, components: [Picture("button_blue"), Dropped(5)], children:
         [
-            Ui("Star0", Place.On(0, 0.5f, -30, 20, 72, 72), components: [Picture("icon_star", Gold)]),
-            Ui("Star1", Place.On(1, 0.5f, 30, 20, 72, 72), components: [Picture("icon_star", Gold)]),
-            Ui("Text", Place.Fill(80, 28, 80, 14), components: Words(TextKeys.NewBest, SmallSize, Color.White, GreenOutline, 3)),
+            Ui("Star0", Place.On(0, 1, -6, -8, 64, 64), components: [Picture("icon_star", Gold), Dropped(3)]),
+            Ui("Star1", Place.On(1, 0, 10, 6, 56, 56), components: [Picture("icon_star", Gold), Dropped(3)]),
+            Ui("Text", Place.Fill(30, ButtonLip + 8, 30, 8), components: Words(TextKeys.NewBest, SmallSize + 2, Color.White, BlueOutline, 3)),
         ]);
+        newBest.LocalEulerAngles = new System.Numerics.Vector3(0, 0, -9);
 
         var panel = Ui("Panel", Place.Center(0, -10, 920, 1200), components: [Picture("panel"), Dropped(14)], children:
         [
@@ -44,13 +46,13 @@ public static class ResultTemplate
             Ui("ScorePlate", Place.Top(280, 660, 200), components: [Picture("title_plate"), Dropped(8)], children:
             [
                 Ui("scoreText", Place.Fill(40, 36, 40, 16), components: [score, Outlined(WoodOutline, 7)]),
+                newBest,
             ]),
             Ui("Best", Place.Top(432, 380, 78), components: [Picture("panel_inset")], children:
             [
                 Ui("Trophy", Place.On(0, 0.5f, 52, 2, 64, 64), components: [Picture("icon_trophy", Gold)]),
                 Ui("highScoreText", Place.Fill(94, 0, 30, 0), components: [best]),
             ]),
-            newBest,
             Ui("beatText", Place.Top(580, 800, 130), components: [beat]),
             Ui("Amount", Place.Top(740, 820, 150), components: [Picture("panel_inset", Cream)], children:
             [

@@ -14,6 +14,7 @@ public static class SkinData
     public static readonly Color WoodOutline = Color.FromBytes(0x7A, 0x3E, 0x12);
     public static readonly Color RibbonOutline = Color.FromBytes(0x9E, 0x1B, 0x1B);
     public static readonly Color GreenOutline = Color.FromBytes(0x2E, 0x6B, 0x1C);
+    public static readonly Color BlueOutline = Color.FromBytes(0x1C, 0x4F, 0x8C);
     public static readonly Color Gold = Color.FromBytes(0xFF, 0xC8, 0x2E);
     /// <summary>The beat percentage's green, as the result popup's markup writes it.</summary>
     public const string BeatGreen = "#369F25";
