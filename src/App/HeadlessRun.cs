@@ -8,8 +8,8 @@ public static class HeadlessRun
     /// <summary>After its last drop the bot waits at most this long for the box to come to rest.</summary>
     const float SettleSeconds = 10f;
 
-    /// <summary>Frames after which a scene without a level controller ends the bot's run.</summary>
-    const int NoGameAfter = 10;
+    /// <summary>Seconds of game time (past the loader) after which a scene without a level controller ends the bot's run.</summary>
+    const float NoGameAfter = 10f;
 
     public static int Run(RunOptions options)
     {
@@ -38,7 +38,7 @@ public static class HeadlessRun
         {
             if (bot.FinishedDropping && (bot.Settled || waited++ >= settleFrames)) break;
             if (QuitSignals.StopNow()) break;
-            if (frame == NoGameAfter && LevelManager.Instance is null)
+            if (LevelManager.Instance is null && Time.GameTime > NoGameAfter)
             {
                 Log.Error("--autoplay-drops: this scene has no level to drop fruits into; the bot stops");
                 noGame = true;
