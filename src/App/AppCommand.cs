@@ -15,8 +15,10 @@ public static class AppCommand
     public static readonly Option<string?> WindowSizeOption = new("--window-size") { Description = "Window size WIDTHxHEIGHT (default: 540x960 portrait, fitted to the monitor)" };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "After the last frame, save the logical screen (1080x1920) as a PNG file" };
     public static readonly Option<string?> WindowScreenshot = new("--window-screenshot") { Description = "On the last of --frames, save the whole window, bars included, as a PNG file" };
-    public static readonly Option<string?> Mode = new("--mode") { Description = "Mode of the game started at launch: big (towards the watermelon, default) or small (towards the sesame)" };
+    public static readonly Option<string?> Mode = new("--mode") { Description = "Mode preselected on the home screen: big (towards the watermelon, default) or small (towards the sesame)" };
     public static readonly Option<int?> AutoplayDrops = new("--autoplay-drops") { Description = "A bot drops N fruits at random places through the pointer, then prints one JSON line" };
+    public static readonly Option<int?> Autoplay = new("--autoplay") { Description = "A bot plays N whole games (home, start, drops, result, home) through the pointer, then prints one JSON line" };
+    public static readonly Option<bool> ConsoleOption = new("--console") { Description = "Offer the debug console (F1 or backquote) in a release build" };
     public static readonly Option<string?> FontDir = new("--font-dir") { Description = "Folder searched first for the interface fonts (Noto Sans, Noto Sans Arabic UI, Noto Sans Thai UI, Noto Sans CJK SC)" };
     public static readonly Option<string?> Lang = new("--lang") { Description = "Device language for this run: a game code (EN, ZH, TH, AR, …) or a locale (th, zh_CN)" };
 
@@ -24,7 +26,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption,
         };
         root.SetAction(Run);
         return root;
@@ -64,6 +66,8 @@ public static class AppCommand
             AutoplayDrops = parsed.GetValue(AutoplayDrops),
             Locale = parsed.GetValue(Lang) is { } lang ? LanguageOption.ToLocale(lang) ?? "" : null,
             FontDirectory = parsed.GetValue(FontDir),
+            AutoplayGames = parsed.GetValue(Autoplay),
+            DebugConsole = parsed.GetValue(ConsoleOption),
         };
         if (options.Frames is < 0)
         {
@@ -73,6 +77,16 @@ public static class AppCommand
         if (options.AutoplayDrops is < 0)
         {
             Console.Error.WriteLine("--autoplay-drops must be 0 or more");
+            return 2;
+        }
+        if (options.AutoplayGames is < 0)
+        {
+            Console.Error.WriteLine("--autoplay must be 0 or more");
+            return 2;
+        }
+        if (options.AutoplayGames is not null && options.AutoplayDrops is not null)
+        {
+            Console.Error.WriteLine("--autoplay and --autoplay-drops are two bots; give one");
             return 2;
         }
         if (options.Locale == "")

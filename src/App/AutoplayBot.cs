@@ -7,7 +7,8 @@ namespace Orchard.App;
 /// <summary>
 /// Plays by itself through the real pointer: as soon as a fruit can be dropped it presses over the box at a random
 /// x (from its own seeded generator, so the game's draws are untouched) and releases on the next frame. It stops
-/// after its count of drops, or when the next fruit would spawn into the pile. It keeps the tally of the game.
+/// after its count of drops, or when the next fruit would spawn into the pile. The game is started as a player
+/// starts it, with a tap on the home screen's start button. It keeps the tally of the game.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -16,8 +17,9 @@ public sealed class AutoplayBot
 
     readonly Random _random;
     readonly int _wanted;
-    bool _pressed;
+    bool _pressed, _pressedStart;
     int _mergesAtStart = -1;
+    readonly ButtonTapper _tapper = new();
 
     public AutoplayBot(int drops, int seed)
     {
@@ -44,6 +46,20 @@ public sealed class AutoplayBot
         var level = LevelManager.Instance;
         if (level is null) return;
         if (_mergesAtStart < 0 && level.isInGaming) _mergesAtStart = MergeCount();
+        if (_pressedStart)
+        {
+            pointer.PointerUp();
+            _pressedStart = false;
+            return;
+        }
+        if (!level.isInGaming)
+        {
+            // One game: once it has run, the bot does not start another.
+            if (_mergesAtStart >= 0 || _tapper.Target(GameBot.StartButton) is not { } start) return;
+            pointer.PointerDown(start.X, start.Y);
+            _pressedStart = true;
+            return;
+        }
         if (_pressed)
         {
             pointer.PointerUp();

@@ -10,7 +10,7 @@ public static class GameStartup
     {
         if (options.Seed is { } seed) OrvoUtils.MyRandom.SetSeed(seed);
         Engine.Text.FontLibrary.ConfigureShared(options.FontDirectory);
-        // Until the home screen's mode slider exists, the command line chooses the mode.
+        // The home screen opens with this mode on its slider; the player may change it there.
         GameManager.SEASAME_MODE = options.SesameMode;
         Log.Info($"Device language {AppInfo.DeviceLanguage} (locale {AppInfo.DeviceLocale})");
         GameScenes.RegisterAll();

@@ -8,18 +8,20 @@ public static class HeadlessRun
     /// <summary>After its last drop the bot waits at most this long for the box to come to rest.</summary>
     const float SettleSeconds = 10f;
 
-    /// <summary>Frames after which a scene without a level controller ends the bot's run.</summary>
-    const int NoGameAfter = 10;
+    /// <summary>Seconds of game time (past the loader) after which a scene without a level controller ends the bot's run.</summary>
+    const float NoGameAfter = 10f;
 
     public static int Run(RunOptions options)
     {
-        using var host = new HeadlessHost(new HostOptions { SettingsDirectory = options.SettingsDirectory });
+        QuitSignals.Install();
+        using var host = new HeadlessHost(new HostOptions { SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
         Log.Info($"Orchard {AppInfo.Version} headless; settings in {StoredSettings.Directory ?? "memory"}");
         if (options.Screenshot is not null || options.WindowScreenshot is not null || options.Hidden || options.WindowSize is not null)
             Log.Warning("--screenshot, --window-screenshot, --hidden and --window-size need the window; ignored with --headless");
         if (!GameStartup.Start(options)) return 2;
+        if (options.AutoplayGames is { } games) return GamesBotRun.Run(host, options, games);
         if (options.AutoplayDrops is { } drops) return Autoplay(host, options, drops);
-        host.Step(options.Frames ?? 600);
+        for (int frame = 0, n = options.Frames ?? 600; frame < n && !QuitSignals.StopNow(); frame++) host.Step();
         return 0;
     }
 
@@ -35,7 +37,8 @@ public static class HeadlessRun
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
             if (bot.FinishedDropping && (bot.Settled || waited++ >= settleFrames)) break;
-            if (frame == NoGameAfter && LevelManager.Instance is null)
+            if (QuitSignals.StopNow()) break;
+            if (LevelManager.Instance is null && Time.GameTime > NoGameAfter)
             {
                 Log.Error("--autoplay-drops: this scene has no level to drop fruits into; the bot stops");
                 noGame = true;

@@ -23,7 +23,7 @@ public sealed record RunOptions
     /// <summary>On the last frame, save the whole window (letterbox bars included) here as PNG.</summary>
     public string? WindowScreenshot { get; init; }
 
-    /// <summary>The mode of the game started at launch: false grows towards the watermelon ("big"), true shrinks
+    /// <summary>The mode preselected on the home screen: false grows towards the watermelon ("big"), true shrinks
     /// towards the sesame ("small").</summary>
     public bool SesameMode { get; init; }
 
@@ -31,6 +31,12 @@ public sealed record RunOptions
     public int? AutoplayDrops { get; init; }
     /// <summary>The locale --lang asked for ("th_TH"); null when not given, empty when it named no language.</summary>
     public string? Locale { get; init; }
+
+    /// <summary>A bot plays this many whole games through the home screen and the result popup; null: no such bot.</summary>
+    public int? AutoplayGames { get; init; }
+
+    /// <summary>Offer the debug console in a release build too.</summary>
+    public bool DebugConsole { get; init; }
 
     /// <summary>Folder searched first for the interface fonts; null: only the system's font folders.</summary>
     public string? FontDirectory { get; init; }

@@ -13,12 +13,13 @@ public static class WindowRun
             Console.Error.WriteLine(problem);
             return 2;
         }
+        QuitSignals.Install();
         WindowHost host;
         try
         {
             host = new WindowHost(
                 new WindowHostOptions { Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden },
-                new HostOptions { SettingsDirectory = options.SettingsDirectory });
+                new HostOptions { SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
         }
         catch (WindowUnavailableException e)
         {
@@ -32,20 +33,25 @@ public static class WindowRun
             if (options.WindowScreenshot is not null && options.Frames is null)
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
+            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount) : null;
             var stats = new FrameStats();
             Action step = host.Step;
             Func<double> pacing = () => host.LastPacingSeconds;
             for (int i = 0; options.Frames is not { } n || i < n; i++)
             {
-                if (host.CloseRequested) break;
+                if (host.CloseRequested || QuitSignals.StopNow()) break;
                 if (options.Frames is { } last && i == last - 1) host.WindowCapturePath = options.WindowScreenshot;
+                if (gamesBot is { Done: true }) break;
+                gamesBot?.BeforeFrame(host);
                 bot?.BeforeFrame(host);
                 stats.Measure(step, pacing);
                 bot?.AfterFrame();
+                gamesBot?.AfterFrame();
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
             }
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
+            if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options).ToJson());
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
         }
         return 0;

@@ -10,6 +10,8 @@ public sealed class HeadlessHost : Host, IScriptedPointer
 {
     Vector2 _pointer;
     bool _held;
+    readonly List<Key> _keysPressed = [];
+    string _typed = "";
 
     public HeadlessHost(HostOptions? options = null) : base(options)
     {
@@ -34,6 +36,9 @@ public sealed class HeadlessHost : Host, IScriptedPointer
         for (int i = 0; i < frames; i++)
         {
             Input.SetPointer(_pointer, _held);
+            Input.SetKeys(_keysPressed, _keysPressed, _typed);
+            _keysPressed.Clear();
+            _typed = "";
             RunFrame(FrameTime);
             if (Renderer is not null) Rendering.RenderSystem.Render(Renderer);
         }
@@ -70,6 +75,12 @@ public sealed class HeadlessHost : Host, IScriptedPointer
 
     /// <summary>A scripted accelerometer reading, read by the game from the next frame on.</summary>
     public void SetAcceleration(Vector3 acceleration) => Input.SetAcceleration(acceleration);
+
+    /// <summary>A key pressed (and held) in the next frame only.</summary>
+    public void PressKey(Key key) => _keysPressed.Add(key);
+
+    /// <summary>Characters typed in the next frame.</summary>
+    public void TypeText(string text) => _typed += text;
 
     /// <summary>A tap: down for one frame, up the next frame.</summary>
     public void Tap(float x, float y)

@@ -53,6 +53,7 @@ public abstract class Host : IDisposable
         };
         if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, "orchard.log"));
         StoredSettings.Open(dir);
+        DebugConsoleOverlay.Install(AppInfo.IsDevelopmentBuild || options.DebugConsole);
         Resetting?.Invoke();
     }
 

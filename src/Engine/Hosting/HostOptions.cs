@@ -18,6 +18,9 @@ public sealed record HostOptions
     /// <summary>Local date and time the headless host's clock (<see cref="Time.Now"/>) starts at; null: when the host starts.</summary>
     public DateTime? ClockStart { get; init; }
 
+    /// <summary>Offer the debug console (F1 or backquote) in a release build too; a development build always has it.</summary>
+    public bool DebugConsole { get; init; }
+
     /// <summary>Write a log file beside the settings.</summary>
     public bool WriteLogFile { get; init; } = true;
 }

@@ -152,10 +152,24 @@ public sealed class WindowHost : Host, IScriptedPointer
     {
         long now = Stopwatch.GetTimestamp();
         int wanted = Time.TargetFrameRate;
+        // No cap asked for means the platform's own rate: here the monitor's refresh rate, not a spinning loop.
+        if (wanted <= 0) wanted = PlatformRate();
         double spent = (now - _paceMark) / (double)Stopwatch.Frequency;
-        if (wanted > 0 && _paceMark != 0 && spent < 1.0 / wanted) Raylib.WaitTime(1.0 / wanted - spent);
+        if (_paceMark != 0 && spent < 1.0 / wanted) Raylib.WaitTime(1.0 / wanted - spent);
         _paceMark = Stopwatch.GetTimestamp();
         LastPacingSeconds = (_paceMark - now) / (double)Stopwatch.Frequency;
+    }
+
+    int _platformRate;
+
+    int PlatformRate()
+    {
+        if (_platformRate == 0)
+        {
+            int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            _platformRate = rate > 0 ? rate : 60;
+        }
+        return _platformRate;
     }
 
     void Draw()

@@ -21,6 +21,9 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>Why the scene failed to build (its builder threw); null while it builds or when it built whole.</summary>
+    public string? Error { get; internal set; }
+
     /// <summary>Raised once, right after the new scene is active.</summary>
     public event Action<SceneLoadOperation>? Completed;
 

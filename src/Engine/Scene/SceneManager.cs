@@ -131,7 +131,11 @@ public static class SceneManager
         var previous = _building;
         _building = scene;
         try { BuildList[op.BuildIndex].Build(scene); }
-        catch (Exception e) { Log.Error($"Scene '{op.SceneName}' failed to build: {e}"); }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{op.SceneName}' failed to build: {e}");
+            op.Error = e.Message;
+        }
         finally { _building = previous; }
         op.Built = scene;
         op.Progress = 0.9f;

@@ -163,7 +163,7 @@ public sealed class FruitBall : Component
     bool CanMergeWith(FruitBall partner)
     {
         if (IsMerging || partner.IsMerging || partner.shape != shape) return false;
-        return GameManager.SEASAME_MODE ? shape >= 1 : shape <= 10;
+        return PlaysSesame ? shape >= 1 : shape <= 10;
     }
 
     void StartMerge(FruitBall partner)
@@ -172,10 +172,14 @@ public sealed class FruitBall : Component
         partner.collisionCD = PartnerCooldown;
         partner.Freeze();
         Freeze();
-        bool makesTarget = GameManager.SEASAME_MODE ? shape == 1 : shape == 10;
-        AudioManager.Instance.Play(makesTarget ? "score_big" : "score", 1, false);
+        bool makesTarget = PlaysSesame ? shape == 1 : shape == 10;
+        AudioManager.Instance.Play(makesTarget ? Sounds.ScoreBig : Sounds.Score, 1, false);
         Node.TweenMove(partner.Node.Position, MergeSlideSeconds).OnComplete(() => CompleteMerge(partner));
     }
+
+    /// <summary>The mode of the running game (the level controller's copy), so that the home screen's slider never
+    /// changes the rules of a game; with no level controller, the chosen mode.</summary>
+    static bool PlaysSesame => LevelManager.Instance is { } level ? level.SeasameMode : GameManager.SEASAME_MODE;
 
     void Freeze()
     {
@@ -191,8 +195,9 @@ public sealed class FruitBall : Component
     void CompleteMerge(FruitBall partner)
     {
         var level = LevelManager.Instance;
-        // After the end of the game both stay frozen where they are, for the end-of-game burst.
-        if (level is null || level.isGameOver) return;
+        // After the end of the game both stay frozen where they are, for the end-of-game burst; after the player
+        // has left, nothing of the abandoned game may score or add a fruit to the box.
+        if (level is null || level.isGameOver || !level.isInGaming || Node.IsDestroyPending) return;
         var at = partner.IsAlive() ? partner.Node.Position : Node.Position;
         level.GetScore(shape, at, true);
         level.GetEffect(shape, at);

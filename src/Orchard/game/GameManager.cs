@@ -1,27 +1,74 @@
+using System.Collections;
 using Engine;
+using Engine.Tweening;
+using OrvoEvents;
+using OrvoUtils;
 
 /// <summary>
-/// The top of the game scene. For now it holds the mode flag and starts a game on its first frame in that mode;
-/// the home screen and the full game flow replace the start later.
+/// The top of the game scene: loads the save record once per process, shows the home screen with its music, starts
+/// a game in the mode chosen there (counting the play), switches from the finished game to the result popup, and
+/// can reset the whole game by reloading the scene. It owns the mode flag, which survives scene reloads.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
-    /// <summary>The mode of the next game: false grows towards the watermelon, true shrinks towards the sesame.</summary>
+    /// <summary>The mode chosen on the home screen: false grows towards the watermelon, true shrinks towards the
+    /// sesame. Written only by the home screen's slider (and the command line before the first frame); a running game
+    /// reads its own copy, <see cref="LevelManager.SeasameMode"/>.</summary>
     public static bool SEASAME_MODE;
+
+    public const float ResetDelay = 0.5f;
 
     public static GameManager? Instance { get; private set; }
 
-    /// <summary>Scene setting: start a game on the first frame (until the home screen exists).</summary>
-    public bool startGameOnFirstFrame = true;
+    /// <summary>The process has been initialised: the save record is not loaded again when the scene reloads.</summary>
+    public static bool hasInited { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>Scene setting: creation loads the save record (off: the defaults, and nothing is written).</summary>
+    public bool useGameSave = true;
 
-    protected override void Start()
+    // A new host is a new run of the game: it loads the record again.
+    static GameManager() => Host.Resetting += () => hasInited = false;
+
+    protected override void Awake()
     {
-        if (startGameOnFirstFrame) StartGame();
+        Instance = this;
+        if (hasInited) return;
+        hasInited = true;
+        if (useGameSave) GameSave.Load();
+        else Log.Info("GameManager: the save is switched off; the record keeps its defaults and is not written");
     }
 
-    /// <summary>Counts the play in the chosen mode and starts the level.</summary>
+    protected override void Start() => EnterHome();
+
+    protected override void OnEnable()
+    {
+        GlobalEvent.Addlistener(GlobalEvents.GameOver, OnGameOver);
+        GlobalEvent.Addlistener(GlobalEvents.GameShowResult, OnShowResult);
+    }
+
+    protected override void OnDisable()
+    {
+        GlobalEvent.Removelistener(GlobalEvents.GameOver, OnGameOver);
+        GlobalEvent.Removelistener(GlobalEvents.GameShowResult, OnShowResult);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The app is quitting (window closed, process asked to end): the record is written, as far as it was loaded.</summary>
+    protected override void OnApplicationQuit() => GameSave.Save();
+
+    /// <summary>The home screen: score 0, the music from its start, the home window and the HUD.</summary>
+    public void EnterHome()
+    {
+        LevelManager.Score = 0;
+        AudioManager.Instance.PlayBGM(Sounds.GameMusic, Sounds.GameMusicVolume, false, 0.5f);
+        OpenHomeWindows();
+    }
+
+    /// <summary>Counts one play of the chosen mode and starts the level; a game already running is left alone.</summary>
     public void StartGame()
     {
         var level = LevelManager.Instance;
@@ -30,13 +77,30 @@ public sealed class GameManager : Component
             Log.Error("GameManager.StartGame: the scene has no LevelManager; no game started");
             return;
         }
+        if (level!.isInGaming)
+        {
+            Log.Info("GameManager.StartGame: a game is running; the start is ignored");
+            return;
+        }
         if (SEASAME_MODE) GameSave.Data.seasamePlayCount++;
         else GameSave.Data.watermalonPlayCount++;
-        level!.StartGame();
+        level.StartGame();
     }
 
-    protected override void OnDestroy()
+    public void OnGameOver() { }
+
+    /// <summary>The game has ended: the HUD closes and the result popup opens, over nothing but the playfield.</summary>
+    public void OnShowResult() => OpenResultWindow();
+
+    /// <summary>After 0.5 s: all audio and tweens stop and the scene reloads by its index. The save record and the
+    /// mode stay as they are in the process.</summary>
+    public void ResetGame() => StartSequence(ResetAfterDelay());
+
+    IEnumerator ResetAfterDelay()
     {
-        if (Instance == this) Instance = null;
+        yield return new WaitSeconds(ResetDelay);
+        AudioManager.Instance.Stop();
+        Tweens.KillAll(false);
+        SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
     }
 }

@@ -55,7 +55,7 @@ public sealed class InputCtrl : Component
             var fruit = level.targetFruit!;
             var p = fruit.Node.Position;
             fruit.Node.Position = new Vector3(GetRealPosX(), p.Y, p.Z);
-            AudioManager.Instance.Play("drop", 1, false);
+            AudioManager.Instance.Play(Sounds.Drop, 1, false);
             fruit.SetDynamic();
             level.targetFruit = null;
             level.DelayCreateFruitStep(NextFruitDelay);

@@ -7,9 +7,10 @@ using OrvoUtils;
 /// <summary>
 /// Runs the playfield: fits the box to the screen, starts a game, decides which fruit comes next and grows it at
 /// the spawn point, and turns a finished merge into score, effects, a fruit of the next level and the progress
-/// counters of the save record. Everyone reaches it through <see cref="Instance"/>.
+/// counters of the save record. Everyone reaches it through <see cref="Instance"/>. The danger watch and the end of a
+/// game are in its other parts.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed partial class LevelManager : Component
 {
     public const string CreateFruitStepName = nameof(CreateFruitStep);
     public const float GrowSeconds = 0.5f;
@@ -53,13 +54,14 @@ public sealed class LevelManager : Component
     /// <summary>Fruits spawned in this game.</summary>
     public int createStep;
 
-    /// <summary>The mode of the running game, copied from <see cref="GameManager.SEASAME_MODE"/> when it starts.</summary>
+    /// <summary>The mode of the running game, copied from <see cref="GameManager.SEASAME_MODE"/> when it starts; every
+    /// reader during a game (the fruits too) reads this one, so the home screen's slider cannot change a game.</summary>
     public bool SeasameMode;
 
     /// <summary>The game has ended: no more spawns, and a merge that completes does nothing.</summary>
     public bool isGameOver;
 
-    /// <summary>A game has been started and not left.</summary>
+    /// <summary>A game has been started and has neither been left nor announced its result.</summary>
     public bool isInGaming;
 
     internal float _checkLineTimer;
@@ -108,6 +110,8 @@ public sealed class LevelManager : Component
         hasLevelUpFruitMaxLevel = 0;
         // A spawn still pending from before would add a second fruit at the spawn point.
         CancelInvoke(CreateFruitStepName);
+        StopSequence(_burst);
+        _burst = null;
         targetFruit = null;
         effectNode.DestroyChildren();
         fruitNode.DestroyChildren();

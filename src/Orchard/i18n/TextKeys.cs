@@ -10,6 +10,7 @@ public static class TextKeys
     // Title and loader.
     public const string Title = "Orchard";
     public const string Loading = "Loading";
+    public const string LoadingFailed = "Loading failed";
 
     // Home screen.
     public const string Start = "Start";
@@ -37,6 +38,7 @@ public static class TextKeys
 
     // Result and game-over popups; "Defeat" holds the share of players beaten, "You merge" the target-fruit count.
     public const string GameOver = "Game Over";
+    public const string NewBest = "New Best!";
     public const string BoxFull = "The box is full!";
     public const string Defeat = "Defeat";
     public const string YouMerge = "You merge";

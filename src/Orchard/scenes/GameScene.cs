@@ -29,14 +29,7 @@ public static class GameScene
 
     public static readonly Color Warm = Color.FromBytes(0xFF, 0xE7, 0xC6);
 
-    public static void Register()
-    {
-        FruitTemplate.Register();
-        EffectTemplates.Register();
-        SceneManager.Register(Name, Build);
-    }
-
-    static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         GameLayers.Define();
 
@@ -44,6 +37,9 @@ public static class GameScene
             [new Camera { orthographicSize = OrthographicSize, backgroundColor = Warm }]);
         Node("Background", components: [Picture("playfield/background", BackgroundOrder)]);
         Node("BoxBack", at: (0f, -0.625f), components: [Sliced("playfield/box_back", (6.96f, 10.75f), BoxBackOrder)]);
+
+        // The screens over the box: home, HUD, result and the popups, opened by the game flow.
+        GameWindows.Build();
 
         var fruits = Node("Fruits");
         var effects = Node("Effects");
@@ -83,7 +79,6 @@ public static class GameScene
             },
             new InputCtrl(),
         ]);
-        // Until the home screen exists, the first frame starts a game.
-        Node("GameManager", components: [new GameManager { startGameOnFirstFrame = true }]);
+        Node("GameManager", components: [new GameManager { useGameSave = true }, new DebugLogCommand()]);
     }
 }

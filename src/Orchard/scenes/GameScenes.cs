@@ -1,18 +1,32 @@
 using Engine;
 
-/// <summary>The game's scenes in build order; the first one is where the game starts.</summary>
+/// <summary>The game's scenes in build order, each with its builder: the game starts at the first, the loader.</summary>
 public static class GameScenes
 {
-    static readonly string[] BuildOrder = [GameScene.Name, RenderCheckScene.Name, GalleryScene.Name, LanguageGalleryScene.Name];
+    /// <summary>What the player goes through: the loader, then the game.</summary>
+    static readonly (string Name, Action<Scene> Build)[] Game =
+    [
+        (LoaderScene.Name, LoaderScene.Build),
+        (GameScene.Name, GameScene.Build),
+    ];
 
-    public static IReadOnlyList<string> Names => BuildOrder;
+    /// <summary>Scenes a person opens by name to check the look (--scene).</summary>
+    static readonly (string Name, Action<Scene> Build)[] Showcases =
+    [
+        (RenderCheckScene.Name, RenderCheckScene.Build),
+        (GalleryScene.Name, GalleryScene.Build),
+        (LanguageGalleryScene.Name, LanguageGalleryScene.Build),
+    ];
 
-    /// <summary>Registers every scene builder with the scene manager (again is harmless: same names replace).</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Game.Concat(Showcases).Select(s => s.Name)];
+
+    /// <summary>Registers every scene builder with the scene manager, and the templates they use (again is
+    /// harmless: same names replace).</summary>
     public static void RegisterAll()
     {
-        GameScene.Register();
-        RenderCheckScene.Register();
-        GalleryScene.Register();
-        LanguageGalleryScene.Register();
+        FruitTemplate.Register();
+        EffectTemplates.Register();
+        GameWindows.Register();
+        foreach (var (name, build) in Game.Concat(Showcases)) SceneManager.Register(name, build);
     }
 }

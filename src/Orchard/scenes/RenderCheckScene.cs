@@ -35,7 +35,7 @@ public static class RenderCheckScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         var outline = new Color(0.22f, 0.16f, 0.12f);
         var red = DiscPainter.Disc("check-red", TextureSize, Red, outline);

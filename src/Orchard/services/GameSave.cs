@@ -10,18 +10,41 @@ public sealed partial class GameSave : Singleton<GameSave>
     const string KeyPrefix = "game";
 
     SaveData _save = new();
+    bool _loaded;
+    bool _refusalLogged;
 
     /// <summary>The held record; callers change its fields in place, persisted at the next <see cref="Save"/>.</summary>
     public static SaveData Data => Instance._save;
 
-    /// <summary>Replaces the held record with the stored one, if there is a stored one.</summary>
-    public static void Load() => _Load(KeyPrefix, ref Instance._save);
+    /// <summary>The stored settings have been read into the held record (<see cref="Load"/> ran in this process).</summary>
+    public static bool IsLoaded => Instance._loaded;
 
-    /// <summary>Writes the held record and puts the stored settings on disk.</summary>
+    /// <summary>Replaces the held record with the stored one, if there is a stored one.</summary>
+    public static void Load()
+    {
+        _Load(KeyPrefix, ref Instance._save);
+        Instance._loaded = true;
+    }
+
+    /// <summary>Writes the held record and puts the stored settings on disk. A record that was never loaded (the
+    /// save switched off) is not written: it would replace the stored one with the defaults of this run.</summary>
     public static void Save()
     {
-        _Save(KeyPrefix, Instance._save);
+        var self = Instance;
+        if (!self._loaded)
+        {
+            if (!self._refusalLogged) Log.Info("GameSave: the record was not loaded in this run; it is not written");
+            self._refusalLogged = true;
+            return;
+        }
+        _Save(KeyPrefix, self._save);
         StoredSettings.Save();
+    }
+
+    /// <summary>Keeps the best beat percentage of the result popup in <c>highRank</c>; a lower one leaves it as it is.</summary>
+    public static void KeepBestRank(int percent)
+    {
+        if (percent > Data.highRank) Data.highRank = percent;
     }
 
     /// <summary>Erases every stored setting (the record, the audio switches, the language); the record in memory stays.</summary>

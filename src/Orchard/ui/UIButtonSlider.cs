@@ -32,7 +32,7 @@ public class UIButtonSlider : Component
     void OnClick()
     {
         select = select == 0 ? 1 : 0;
-        AudioManager.Instance.Play("button", 1, false);
+        AudioManager.Instance.Play(Sounds.Button, 1, false);
         UpdateState(select);
     }
 

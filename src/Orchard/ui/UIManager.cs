@@ -40,22 +40,27 @@ public class UIManager : Component
     }
 
     /// <summary>The first template whose root carries a component of class <typeparamref name="T"/>, or null.</summary>
-    public SceneNode? GetFromTemplate<T>() where T : class
+    public SceneNode? GetFromTemplate<T>() where T : class => GetFromTemplate(typeof(T));
+
+    SceneNode? GetFromTemplate(Type type)
     {
         foreach (var template in mTemplateList)
         {
-            if (template.IsAlive() && template!.GetComponent<T>() is not null) return template;
+            if (template.IsAlive() && template!.GetComponent(type) is not null) return template;
         }
         return null;
     }
 
     /// <summary>The window of class <typeparamref name="T"/>, active on return: reused when a child carries it,
     /// created from its template otherwise; null when there is neither.</summary>
-    public T? GetWindow<T>() where T : class
+    public T? GetWindow<T>() where T : class => GetWindow(typeof(T)) as T;
+
+    /// <summary>The window whose component is of <paramref name="type"/>, as <see cref="GetWindow{T}"/> finds or makes it.</summary>
+    public Component? GetWindow(Type type)
     {
-        if (!typeof(Component).IsAssignableFrom(typeof(T)))
+        if (!typeof(Component).IsAssignableFrom(type))
         {
-            Log.Error($"UIManager: {typeof(T).Name} is not a component class; no window");
+            Log.Error($"UIManager: {type.Name} is not a component class; no window");
             return null;
         }
 
@@ -63,17 +68,17 @@ public class UIManager : Component
         {
             // A window already on its way out at the end of this frame is not reused.
             if (child.IsDestroyPending || child.IsDestroyed) continue;
-            if (child.GetComponent<T>() is { } existing)
+            if (child.GetComponent(type) is { } existing)
             {
                 child.SetActive(true);
                 return existing;
             }
         }
 
-        var template = GetFromTemplate<T>();
+        var template = GetFromTemplate(type);
         if (template is null)
         {
-            Log.Error($"UIManager: no template carries {typeof(T).Name}; window not opened");
+            Log.Error($"UIManager: no template carries {type.Name}; window not opened");
             return null;
         }
         var window = EngineObject.Instantiate(template, Node);
@@ -86,11 +91,29 @@ public class UIManager : Component
             rect.offsetMax = Vector2.Zero;
         }
         window.SetActive(true);
-        return window.GetComponent<T>();
+        return window.GetComponent(type);
     }
 
     /// <summary>The same as <see cref="GetWindow{T}"/>; the opener calls the window's <c>Init()</c> itself.</summary>
     public T? OpenWindow<T>() where T : class => GetWindow<T>();
+
+    /// <summary>Closes every open window through its window component's own public <c>Close()</c>, except the
+    /// windows whose component is of one of the <paramref name="except"/> classes.</summary>
+    public void ClosePopups(params Type[] except)
+    {
+        foreach (var child in Node.Children.ToArray())
+        {
+            if (!child.ActiveSelf || child == mUILockMask || child.IsDestroyPending) continue;
+            if (except.Any(type => child.GetComponent(type) is not null)) continue;
+            foreach (var component in child.Components.ToArray())
+            {
+                if (component.GetType().GetMethod("Close", Type.EmptyTypes) is not { } close || close.DeclaringType == typeof(Component)) continue;
+                try { close.Invoke(component, null); }
+                catch (Exception e) { Log.Error($"UIManager: closing '{child.Name}' threw: {e.InnerException?.Message ?? e.Message}"); }
+                break;
+            }
+        }
+    }
 
     /// <summary>Shows the touch-lock mask over every window there is now, or hides it.</summary>
     public void LockUserTouch(bool _lock)

@@ -41,6 +41,9 @@ public partial class UIPopAnimate : Component
     [NotCloned] bool _prepared;
     [NotCloned] float _darkAlpha = 1f;
     [NotCloned] bool _warnedNoContent;
+    [NotCloned] bool _closing;
+    [NotCloned] bool _sceneInteractable = true;
+    [NotCloned] bool _sceneBlocksRaycasts = true;
 
     protected override void Awake()
     {
@@ -74,6 +77,7 @@ public partial class UIPopAnimate : Component
         if (!this.IsAlive()) return;
         Prepare();
         StopRunning();
+        SetTakesInput(true);
         float d = speedPopIn;
         if (darkImage.IsAlive())
         {
@@ -96,6 +100,9 @@ public partial class UIPopAnimate : Component
         if (!this.IsAlive()) return;
         Prepare();
         StopRunning();
+        // A window on its way out takes no more taps: a second tap on its button, or a control under it, is not
+        // a second action while it fades.
+        SetTakesInput(false);
         float d = speedPopOut;
         var fade = canvasGroup!.TweenFade(0f, d).SetId(Node);
         var motion = HasContent() ? ExitMotion(animatePopOut, easeValuePopOut, d).SetId(Node) : fade;
@@ -120,6 +127,18 @@ public partial class UIPopAnimate : Component
 
     void DestroyWindow() => Destroy(Node);
 
+    /// <summary>Off: no taps at all; on: the group's own settings (a tip that never takes taps stays so).</summary>
+    void SetTakesInput(bool on)
+    {
+        canvasGroup!.interactable = on && _sceneInteractable;
+        canvasGroup.blocksRaycasts = on && _sceneBlocksRaycasts;
+        _closing = !on;
+    }
+
+    /// <summary>True from the start of an exit until the next enter.</summary>
+    public bool IsClosing => _closing;
+
+
     void RunCallback(Action? action)
     {
         try { action?.Invoke(); }
@@ -131,7 +150,12 @@ public partial class UIPopAnimate : Component
     {
         if (_prepared && canvasGroup.IsAlive()) return;
         canvasGroup = GetComponent<CanvasGroup>() ?? Node.Add(new CanvasGroup());
-        if (!_prepared && darkImage.IsAlive()) _darkAlpha = darkImage!.color.a;
+        if (!_prepared)
+        {
+            if (darkImage.IsAlive()) _darkAlpha = darkImage!.color.a;
+            _sceneInteractable = canvasGroup.interactable;
+            _sceneBlocksRaycasts = canvasGroup.blocksRaycasts;
+        }
         _prepared = true;
     }
 

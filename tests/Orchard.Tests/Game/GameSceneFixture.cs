@@ -33,16 +33,17 @@ public abstract class GameSceneFixture : GameFixture
 
     protected static LevelManager Level => LevelManager.Instance ?? throw new InvalidOperationException("no LevelManager");
 
-    /// <summary>Loads the scene in a mode; its first frame starts a game unless <paramref name="start"/> is cleared
-    /// (the scene is loaded at the end of one frame and its components start on the next).</summary>
+    /// <summary>Loads the scene in a mode (the scene is loaded at the end of one frame and its components start on
+    /// the next, at home); then a game starts as the home screen's start button starts it, unless
+    /// <paramref name="start"/> is cleared.</summary>
     protected void LoadGame(bool sesame = false, bool start = true, int seed = Seed)
     {
         GameManager.SEASAME_MODE = sesame;
         MyRandom.SetSeed(seed);
         SceneManager.LoadScene(GameScene.Name);
         Host.Step();
-        GameManager.Instance!.startGameOnFirstFrame = start;
         Host.Step();
+        if (start) GameManager.Instance!.StartGame();
     }
 
     /// <summary>Runs until a grown fruit waits at the spawn point.</summary>

@@ -150,6 +150,10 @@ public class MergeTests : GameSceneFixture
         Assert.True(Host.RunUntil(() => LevelManager.Score == 100, 400));
         WaitForTarget();
 
+        // A start while the game runs is ignored; leaving it and starting again makes a new game.
+        GameManager.Instance!.StartGame();
+        Assert.Equal(1, GameSave.Data.watermalonPlayCount);
+        Level.BackToHome();
         GameManager.Instance!.StartGame();
         Host.Step();
 

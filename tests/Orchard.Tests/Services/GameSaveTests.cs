@@ -43,6 +43,7 @@ public class GameSaveTests : GameFixture
     [Fact]
     public void A_saved_record_comes_back_whole_in_the_next_run()
     {
+        GameSave.Load();
         FillEveryField(GameSave.Data);
         GameSave.Save();
         string saved = Json.ToJson(GameSave.Data);
@@ -58,6 +59,7 @@ public class GameSaveTests : GameFixture
     [Fact]
     public void Save_reaches_the_disk_at_once()
     {
+        GameSave.Load();
         GameSave.Data.seasameHighScore = 42;
         GameSave.Save();
 
@@ -69,6 +71,7 @@ public class GameSaveTests : GameFixture
     [Fact]
     public void The_stored_file_is_plain_JSON_and_the_record_uses_exactly_the_member_names()
     {
+        GameSave.Load();
         GameSave.Data.unlockAchList.AddRange([3, 0]);
         GameSave.Data.hasRate = true;
         GameSave.Save();
@@ -89,6 +92,7 @@ public class GameSaveTests : GameFixture
     [Fact]
     public void Init_erases_every_stored_setting_and_the_next_run_starts_from_defaults()
     {
+        GameSave.Load();
         FillEveryField(GameSave.Data);
         GameSave.Save();
         StoredSettings.SetInt("_can_play_sound", 0);
@@ -166,6 +170,35 @@ public class GameSaveTests : GameFixture
 
         Assert.Equal("seasameHighScore=10", ChangedMembers(GameSave.Data));
         Assert.Empty(Logged.Texts(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_record_that_was_never_loaded_is_never_written()
+    {
+        GameSave.Load();
+        GameSave.Data.watermalonHighScore = 700;
+        GameSave.Save();
+        Restart();
+
+        // The save switched off: nothing read, so nothing may replace the stored record.
+        GameSave.Data.watermalonPlayCount = 1;
+        GameSave.Save();
+        Assert.False(GameSave.IsLoaded);
+        Restart();
+        GameSave.Load();
+
+        Assert.Equal(700, GameSave.Data.watermalonHighScore);
+        Assert.Equal(0, GameSave.Data.watermalonPlayCount);
+    }
+
+    [Theory]
+    [InlineData(new[] { 40 }, 40)]
+    [InlineData(new[] { 40, 12 }, 40)]
+    [InlineData(new[] { 5, 99, 50 }, 99)]
+    public void The_best_beat_percentage_is_kept_and_never_lowered(int[] percents, int kept)
+    {
+        foreach (var p in percents) GameSave.KeepBestRank(p);
+        Assert.Equal(kept, GameSave.Data.highRank);
     }
 
     [Fact]

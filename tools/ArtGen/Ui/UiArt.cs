@@ -48,6 +48,8 @@ public static class UiArt
 
         o.Write("ui/progress_back.png", 400, 56, Ui(Border.All(26)), Controls.ProgressBack);
         o.Write("ui/progress_fill.png", 400, 56, Ui(Border.All(26)), Controls.ProgressFill);
+        // The loader's bar at the size it is shown, so its filled part keeps round ends and an even gloss.
+        o.Write("ui/loader_fill.png", 820, 64, Ui(), c => Controls.Pill(c, new SKRect(3, 4, 817, 60), Ink.Hex("#95E86A"), Ink.Hex("#45B238"), Swatch.Green.Outline));
         o.Write("ui/badge_dot.png", 56, 56, Ui(), Controls.Badge);
 
         foreach (var (name, draw) in Icons.All)

@@ -1,0 +1,82 @@
+using Engine;
+using Engine.Tweening;
+
+/// <summary>
+/// The danger watch: every quarter second the landed fruits are checked against the danger line. A fruit over it
+/// counts one check (at most one a check); the tenth consecutive such check ends the game. While fruits are over or
+/// near the line it blinks, and from the fourth check on the fruit at fault flashes red.
+/// </summary>
+public sealed partial class LevelManager
+{
+    public const float CheckInterval = 0.25f;
+    public const int DangerChecksToEnd = 10;
+    public const int FlashFromCount = 3;
+    public const float WatermelonNearMargin = 0.75f;
+    public const float SesameNearMargin = 1.21875f;
+    public const float LineFadeSeconds = 0.9f;
+    public const float FlashDelay = 0.1f;
+    public const float FlashSeconds = 0.6f;
+
+    static readonly Color FlashRed = new(1f, 0f, 0f, 0.8f);
+
+    protected override void Update()
+    {
+        if (isGameOver) return;
+        _checkLineTimer += Time.DeltaTime;
+        if (_checkLineTimer >= CheckInterval - 1e-5f)
+        {
+            _checkLineTimer = 0f;
+            CheckDanger();
+        }
+        if (_dangerCount >= DangerChecksToEnd)
+        {
+            isGameOver = true;
+            FinishGame();
+        }
+    }
+
+    /// <summary>One check of the landed fruits against the line.</summary>
+    public void CheckDanger()
+    {
+        if (dangerLine is null || !fruitNode.IsAlive()) return;
+        float lineY = dangerLine.Node.Position.Y;
+        float margin = SeasameMode ? SesameNearMargin : WatermelonNearMargin;
+        bool over = false, near = false;
+        var children = fruitNode.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<FruitBall>() is not { hasPutOnGame: true } fruit) continue;
+            float top = fruit.Node.Position.Y + fruit.GetRadius();
+            if (top > lineY)
+            {
+                over = true;
+                Flash(fruit);
+                _dangerCount++;
+                break;
+            }
+            if (top + margin > lineY) near = true;
+        }
+        if ((over || near) && !Tweens.IsTweening(dangerLine, onlyPlaying: true))
+        {
+            dangerLine.color = Color.White.WithAlpha(0f);
+            dangerLine.TweenFade(1f, LineFadeSeconds).SetId(dangerLine);
+        }
+        if (!over) _dangerCount = 0;
+        if (!over && !near) HideDangerLine();
+    }
+
+    /// <summary>From the fourth check on, the fruit over the line flashes red (unless it is flashing already).</summary>
+    void Flash(FruitBall fruit)
+    {
+        if (_dangerCount < FlashFromCount || fruit.spriteDisplay is not { } display || Tweens.IsTweening(display)) return;
+        display.color = FlashRed;
+        display.TweenColor(Color.White, FlashSeconds).SetDelay(FlashDelay);
+    }
+
+    void HideDangerLine()
+    {
+        if (dangerLine is null) return;
+        Tweens.Kill(dangerLine);
+        dangerLine.color = Color.White.WithAlpha(0f);
+    }
+}

@@ -1,0 +1,45 @@
+using Engine;
+using OrvoUtils.I18n;
+using OrvoUtils;
+using static SkinData;
+using static UiData;
+
+/// <summary>The game-over popup's template: a panel with two lines that grow into view and a round close button.</summary>
+public static class GameOverTemplate
+{
+    public const string Path = "ui/gameover";
+
+    public static void Register() => Assets.RegisterTemplate(Path, Build);
+
+    static SceneNode Build()
+    {
+        var window = new UIGameOver();
+        var dark = Solid(Backdrop, taps: true);
+        var text0 = Ui("text0", Place.Top(200, 700, 130), components: Words(TextKeys.GameOver, HeadingSize + 16, Color.White, RibbonOutline, 5));
+        var text1 = Ui("text1", Place.Top(340, 700, 90), components: Words(TextKeys.BoxFull, BodySize, Ink));
+        var panel = Ui("Panel", Place.Center(0, 0, 820, 520), components: [Picture("panel"), Dropped(12)], children:
+        [
+            text0,
+            text1,
+            Ui("close", Place.On(1, 1, -20, -20, IconButton, IconButton * 156f / 144f), components: [Picture("button_round_orange", taps: true), Dropped(5), Tap(window)], children:
+            [
+                Ui("Icon", Place.Center(0, 8, 72, 72), components: [Picture("icon_close")]),
+            ]),
+        ]);
+        var root = Root("UIGameOver", children: [Ui("Dark", Place.Fill(), components: [dark]), panel]);
+        window.text0 = text0;
+        window.text1 = text1;
+        root.Add(window);
+        root.Add(new UIPopAnimate
+        {
+            darkImage = dark,
+            content = panel,
+            isAutoStartAnimate = false,
+            isAutoEndAnimate = false,
+            speedPopOut = 0.25f,
+            isFadeOutDestroy = false,
+            isFadeOutDisable = true,
+        });
+        return root;
+    }
+}

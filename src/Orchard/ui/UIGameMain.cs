@@ -1,0 +1,142 @@
+using Engine;
+using Engine.UI;
+using OrvoEvents;
+using OrvoUtils;
+
+/// <summary>
+/// The HUD at home and during play: the score and the selected mode's high score as rolling numbers that follow
+/// <see cref="LevelManager.Score"/> by polling, the achievement badge, the settings and achievements buttons, and
+/// the tip that pops over the playfield when the mode's target fruit is made. Listens on the bus only while active.
+/// </summary>
+public sealed class UIGameMain : Component
+{
+    public UIRollNumber? scoreText;
+    public UIRollNumber? highScoreText;
+    /// <summary>The tip of the watermelon mode (the largest fruit made).</summary>
+    public SceneNode? maxTipsTemplate;
+    /// <summary>The tip of the sesame mode (the smallest fruit made).</summary>
+    public SceneNode? minTipsTemplate;
+    /// <summary>The badge on the achievements button.</summary>
+    public SceneNode? achTips;
+
+    /// <summary>The score last shown.</summary>
+    public int _score;
+
+    /// <summary>Whether an achievement waits to be collected; the achievements module answers it (none: no badge).</summary>
+    public static Func<bool>? AchievementReady;
+
+    protected override void OnEnable()
+    {
+        GlobalEvent.Addlistener(GlobalEvents.GetWatermalon, OnGetTargetFruit);
+        GlobalEvent.Addlistener(GlobalEvents.UpdateAchievement, CheckAch);
+        GlobalEvent.Addlistener(GlobalEvents.OnModeChange, RefreshScore);
+    }
+
+    protected override void OnDisable()
+    {
+        GlobalEvent.Removelistener(GlobalEvents.GetWatermalon, OnGetTargetFruit);
+        GlobalEvent.Removelistener(GlobalEvents.UpdateAchievement, CheckAch);
+        GlobalEvent.Removelistener(GlobalEvents.OnModeChange, RefreshScore);
+    }
+
+    /// <summary>Called by the opener right after opening: the score shows 0 at once, the badge and the high score follow.</summary>
+    public void Init()
+    {
+        scoreText?.ForceSetValue(0);
+        _score = 0;
+        CheckAch();
+        RefreshScore();
+    }
+
+    protected override void Update()
+    {
+        if (_score != LevelManager.Score) RefreshScore();
+    }
+
+    /// <summary>Rolls the score to <see cref="LevelManager.Score"/>, raising the mode's high score in memory when passed.</summary>
+    public void RefreshScore()
+    {
+        _score = LevelManager.Score;
+        if (scoreText.IsAlive()) scoreText!.targetValue = _score;
+        var data = GameSave.Data;
+        int high;
+        if (GameManager.SEASAME_MODE)
+        {
+            if (data.seasameHighScore < _score) data.seasameHighScore = _score;
+            high = data.seasameHighScore;
+        }
+        else
+        {
+            if (data.watermalonHighScore < _score) data.watermalonHighScore = _score;
+            high = data.watermalonHighScore;
+        }
+        if (highScoreText.IsAlive()) highScoreText!.targetValue = high;
+    }
+
+    /// <summary>Shows the badge when an achievement is ready, hides it otherwise.</summary>
+    public void CheckAch()
+    {
+        if (!achTips.IsAlive()) return;
+        bool ready;
+        try { ready = AchievementReady?.Invoke() ?? false; }
+        catch (Exception e)
+        {
+            Log.Error($"UIGameMain: the achievement check threw; no badge: {e.Message}");
+            ready = false;
+        }
+        achTips!.SetActive(ready);
+    }
+
+    /// <summary>The HUD's buttons report their names here: a sound for any, a popup for "settings" and "achievement".</summary>
+    public void OnButtonDown(string type)
+    {
+        AudioManager.Instance.Play(Sounds.Button, 1, false);
+        switch (type)
+        {
+            case "settings": OpenPopup("UIPopSettings"); break;
+            case "achievement": OpenPopup("UIPopAchievement"); break;
+        }
+    }
+
+    /// <summary>Opens a popup by its class and initialises it; a popup the game does not have yet opens nothing.</summary>
+    static void OpenPopup(string className)
+    {
+        var type = typeof(UIGameMain).Assembly.GetType(className);
+        if (type is null)
+        {
+            Log.Info($"UIGameMain: there is no {className} in this build; nothing opened");
+            return;
+        }
+        if (!UIManager.Instance.IsAlive())
+        {
+            Log.Warning($"UIGameMain: no window manager; {className} not opened");
+            return;
+        }
+        var window = UIManager.Instance!.GetWindow(type);
+        if (window is null) return;
+        if (type.GetMethod("Init", Type.EmptyTypes) is { } init) init.Invoke(window, null);
+    }
+
+    /// <summary>Hides the HUD at once (no exit animation); its listeners go with it.</summary>
+    public void Close() => Node.SetActive(false);
+
+    /// <summary>Pops the mode's target-fruit tip over the HUD; the tip removes itself through its own pop animation.</summary>
+    void OnGetTargetFruit()
+    {
+        var template = GameManager.SEASAME_MODE ? minTipsTemplate : maxTipsTemplate;
+        if (!template.IsAlive())
+        {
+            Log.Warning($"UIGameMain: no {(GameManager.SEASAME_MODE ? "sesame" : "watermelon")} tip template; no tip shown");
+            return;
+        }
+        var tip = EngineObject.Instantiate(template!, Node);
+        tip.LocalScale = System.Numerics.Vector3.One;
+        tip.LocalPosition = System.Numerics.Vector3.Zero;
+        AudioManager.Instance.Play(Sounds.Finish, 1, false);
+        if (tip.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.offsetMax = System.Numerics.Vector2.Zero;
+            rect.offsetMin = System.Numerics.Vector2.Zero;
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using Engine;
+using OrvoUtils;
+using OrvoUtils.I18n;
+using Label = Engine.UI.Text;
+
+/// <summary>
+/// The popup that ends a game: the final score, the mode's high score, the share of players the score beats, how
+/// many of the mode's target fruits were made; then the save record is stored. Its one button returns home.
+/// </summary>
+public sealed class UIPopResult : Component
+{
+    public const string BeatColor = "#369F25";
+
+    public Label? highScoreText;
+    public Label? scoreText;
+    /// <summary>The target-fruit line.</summary>
+    public Label? amountText;
+    /// <summary>The beat-percentage line.</summary>
+    public Label? beatText;
+    /// <summary>The target fruit's picture: index 0 the watermelon, 1 the sesame.</summary>
+    public UISwitchChild? fruitImage;
+    /// <summary>The "new best" ribbon, shown when this game set the mode's high score.</summary>
+    public SceneNode? newBest;
+
+    /// <summary>Fills every line from the finished game and stores the save record; a line that cannot be
+    /// written is logged and the rest still runs, the save last.</summary>
+    public void Init()
+    {
+        Step("enter animation", () => GetComponent<UIPopAnimate>()?.PopStart());
+        int score = LevelManager.Score;
+        Step("score", () => Write(scoreText, score.ToString(CultureInfo.InvariantCulture)));
+        int percent = BeatPercent(score);
+        Step("beat line", () => Write(beatText, Fill(TextKeys.Defeat, $"<color={BeatColor}>{percent.ToString(CultureInfo.InvariantCulture)}%</color>")));
+        Step("target-fruit line", () => Write(amountText, TargetFruitLine(LevelManager.HighestFruitCount, GameManager.SEASAME_MODE)));
+        var data = GameSave.Data;
+        int high = GameManager.SEASAME_MODE ? data.seasameHighScore : data.watermalonHighScore;
+        Step("high score", () => Write(highScoreText, high.ToString(CultureInfo.InvariantCulture)));
+        Step("fruit picture", () => { if (fruitImage.IsAlive()) fruitImage!.index = GameManager.SEASAME_MODE ? 1 : 0; });
+        Step("new best", () => { if (newBest.IsAlive()) newBest!.SetActive(score > 0 && score >= high); });
+        Step("best rank", () => GameSave.KeepBestRank(percent));
+        Step("save", GameSave.Save);
+    }
+
+    /// <summary>The share of players a score beats: score × 100 / 1999 kept within 5..99, to the nearest whole
+    /// number (a half to the even neighbour).</summary>
+    public static int BeatPercent(int score)
+    {
+        double x = (long)score * 100 / 1999.0;
+        x = Math.Clamp(x, 5.0, 99.0);
+        return (int)Math.Round(x, MidpointRounding.ToEven);
+    }
+
+    /// <summary>"You merge" with the count in place of "{0}" (a count, never a percentage), then the fruit's name.</summary>
+    public static string TargetFruitLine(int count, bool sesameMode) =>
+        Fill(TextKeys.YouMerge, count.ToString(CultureInfo.InvariantCulture)) + Text(sesameMode ? TextKeys.Sesame : TextKeys.Watermelon);
+
+    /// <summary>The popup's one button reports its name here: a sound for any name, home for "start".</summary>
+    public void OnButtonDown(string type)
+    {
+        AudioManager.Instance.Play(Sounds.Button, 1, false);
+        if (type != "start") return;
+        Close();
+        if (GameManager.Instance.IsAlive()) GameManager.Instance!.EnterHome();
+        else Log.Error("UIPopResult: no GameManager in the scene; nothing to return to");
+    }
+
+    /// <summary>Plays the exit animation; the popup takes no taps from here on.</summary>
+    public void Close() => GetComponent<UIPopAnimate>()?.PopEnd();
+
+    static string Fill(string key, string value) => Text(key).Replace("{0}", value, StringComparison.Ordinal);
+
+    /// <summary>A key's text; a key with no text in any language counts as empty, with a log line.</summary>
+    static string Text(string key)
+    {
+        string? text = I18N.Instance.GetValue(key);
+        if (text is null)
+        {
+            Log.Warning($"UIPopResult: no text for \"{key}\"; shown empty");
+            return "";
+        }
+        return text;
+    }
+
+    void Step(string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Log.Error($"UIPopResult on '{Name}': the {what} failed: {e}"); }
+    }
+
+    static void Write(Label? label, string text)
+    {
+        if (label.IsAlive()) label!.text = text;
+    }
+}

@@ -1,0 +1,80 @@
+using Engine;
+using OrvoEvents;
+
+namespace Orchard.Tests.Scenes;
+
+/// <summary>The HUD in the real game scene: it follows the score, raises the mode's best, shows 0 at once when it
+/// opens again, and pops a tip for the target fruit only while it is open.</summary>
+public sealed class HudTests : ScreensFixture
+{
+    [Fact]
+    public void The_score_rolls_up_raises_the_best_of_the_mode_only_and_shows_0_at_once_when_the_hud_reopens()
+    {
+        GameSave.Data.seasameHighScore = 900;
+        GameSave.Data.watermalonHighScore = 40;
+        LoadHome();
+        GameManager.Instance!.StartGame();
+        var hud = Find<UIGameMain>()!;
+        LevelManager.Score = 120;
+        Host.Step();
+        Assert.NotEqual("120", TextOf(hud.scoreText!.textLabel));
+        Host.RunSeconds(2f);
+        Assert.Equal("120", TextOf(hud.scoreText.textLabel));
+        Assert.Equal("120", TextOf(hud.highScoreText!.textLabel));
+        Assert.Equal(120, GameSave.Data.watermalonHighScore);
+        Assert.Equal(900, GameSave.Data.seasameHighScore);
+
+        hud.Close();
+        Assert.False(hud.Node.ActiveSelf);
+        GameManager.Instance.EnterHome();
+        Assert.Same(hud, Find<UIGameMain>());
+        Assert.Equal("0", TextOf(hud.scoreText.textLabel));
+        Host.Step();
+        Assert.Equal("0", TextOf(hud.scoreText.textLabel));
+    }
+
+    [Fact]
+    public void A_target_fruit_pops_the_modes_tip_which_removes_itself_and_none_while_the_hud_is_closed()
+    {
+        LoadHome(sesame: true);
+        var hud = Find<UIGameMain>()!;
+        int before = hud.Node.ChildCount;
+        GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon);
+        Assert.Equal(before + 1, hud.Node.ChildCount);
+        var tip = hud.Node.GetChild(hud.Node.ChildCount - 1);
+        Assert.Equal("SesameTip", tip.Name.Replace("(Clone)", "", StringComparison.Ordinal));
+        Host.RunSeconds(TipTemplates.StaySeconds + 1.5f);
+        Assert.True(tip.IsDestroyed || tip.IsDestroyPending);
+        Assert.Equal(before, hud.Node.ChildCount);
+
+        hud.Close();
+        GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon);
+        Assert.Equal(before, hud.Node.ChildCount);
+    }
+
+    [Fact]
+    public void A_missing_tip_template_is_logged_and_the_game_goes_on()
+    {
+        LoadHome();
+        var hud = Find<UIGameMain>()!;
+        hud.maxTipsTemplate = null;
+        int before = hud.Node.ChildCount;
+        GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon);
+        Host.Step(10);
+        Assert.Equal(before, hud.Node.ChildCount);
+        Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.Contains("no watermelon tip template", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_settings_and_achievements_buttons_play_their_sound_and_open_nothing_until_those_popups_exist()
+    {
+        LoadHome();
+        var hud = Find<UIGameMain>()!;
+        int windows = Windows.Node.ChildCount;
+        TapOn(Part(hud, "Top/settings"));
+        TapOn(Part(hud, "Top/achievement"));
+        Host.Step(5);
+        Assert.Equal(windows, Windows.Node.ChildCount);
+        Assert.Empty(Logged.Texts(LogLevel.Error));
+    }
+}
