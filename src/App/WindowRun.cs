@@ -7,12 +7,6 @@ public static class WindowRun
 {
     public static int Run(RunOptions options)
     {
-        // Opening a window without a display takes the process down inside native code: say so first.
-        if (WindowHost.DisplayProblem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 2;
-        }
         WindowHost host;
         try
         {
@@ -20,9 +14,9 @@ public static class WindowRun
                 new WindowHostOptions { Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden },
                 new HostOptions { SettingsDirectory = options.SettingsDirectory });
         }
-        catch (WindowUnavailableException e)
+        catch (WindowUnavailableException)
         {
-            Console.Error.WriteLine(e.Message);
+            // The host has said why, on standard error and in the log.
             return 2;
         }
         using (host)
