@@ -29,8 +29,9 @@ public sealed record RunOptions
 
     /// <summary>A bot drops this many fruits through the pointer and prints a JSON line; null: a person plays.</summary>
     public int? AutoplayDrops { get; init; }
-    /// <summary>The locale --lang asked for ("th_TH"); null when not given, empty when it named no language.</summary>
-    public string? Locale { get; init; }
+
+    /// <summary>The language --lang asked for; null: the stored choice or the device's.</summary>
+    public LanguageChoice? Language { get; init; }
 
     /// <summary>Folder searched first for the interface fonts; null: only the system's font folders.</summary>
     public string? FontDirectory { get; init; }
