@@ -38,6 +38,8 @@ public static class WindowRun
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
             }
+            if (LevelManager.Instance?.GetComponent<InputCtrl>() is { } input)
+                Log.Info($"Window run ends after {stats.Frames} frames; fruits dropped in this game: {input.dropCount}");
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
         }

@@ -34,6 +34,7 @@ public sealed class WindowHost : Host, IScriptedPointer
             if (_display is null) Fail(problem!);
         }
         Open();
+        if (_display is not null) _input.Buttons = X11RawButtons.Watch(_display);
         Audio.AudioDevice.Open();
     }
 

@@ -17,6 +17,9 @@ public sealed class InputCtrl : Component
     /// <summary>Input is live (between "game-start" and "game-over").</summary>
     public bool allowTouch;
 
+    /// <summary>Fruits dropped since the game started.</summary>
+    public int dropCount;
+
     /// <summary>Reused buffer of the interface hit test.</summary>
     readonly List<RaycastResult> _results = [];
 
@@ -32,7 +35,11 @@ public sealed class InputCtrl : Component
         GlobalEvent.Removelistener(GlobalEvents.GameOver, DisableTouch);
     }
 
-    public void EnableTouch() => allowTouch = true;
+    public void EnableTouch()
+    {
+        allowTouch = true;
+        dropCount = 0;
+    }
 
     public void DisableTouch() => allowTouch = false;
 
@@ -58,6 +65,7 @@ public sealed class InputCtrl : Component
             AudioManager.Instance.Play("drop", 1, false);
             fruit.SetDynamic();
             level.targetFruit = null;
+            dropCount++;
             level.DelayCreateFruitStep(NextFruitDelay);
         }
     }
