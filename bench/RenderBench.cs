@@ -31,13 +31,16 @@ public sealed class RenderBench : IBenchSuite
     {
         int frames = ReadInt(args, "--frames", 600);
         string? shots = ReadString(args, "--screenshots");
-        if (WindowHost.DisplayProblem() is { } problem)
+        WindowHost host;
+        try
         {
-            Console.Error.WriteLine(problem);
+            host = new WindowHost(new WindowHostOptions { Hidden = true }, new HostOptions { SettingsDirectory = "", WriteLogFile = false });
+        }
+        catch (WindowUnavailableException)
+        {
             return 2;
         }
-        using var host = new WindowHost(new WindowHostOptions { Hidden = true },
-            new HostOptions { SettingsDirectory = "", WriteLogFile = false });
+        using var _ = host;
         Time.TargetFrameRate = -1;
 
         Texture2D[] textures =

@@ -1,3 +1,3 @@
 using Orchard.App;
 
-return AppCommand.Build().Parse(args).Invoke();
+return AppCommand.Invoke(args);

@@ -29,8 +29,9 @@ public sealed record RunOptions
 
     /// <summary>A bot drops this many fruits through the pointer and prints a JSON line; null: a person plays.</summary>
     public int? AutoplayDrops { get; init; }
-    /// <summary>The locale --lang asked for ("th_TH"); null when not given, empty when it named no language.</summary>
-    public string? Locale { get; init; }
+
+    /// <summary>The language --lang asked for; null: the stored choice or the device's.</summary>
+    public LanguageChoice? Language { get; init; }
 
     /// <summary>A bot plays this many whole games through the home screen and the result popup; null: no such bot.</summary>
     public int? AutoplayGames { get; init; }

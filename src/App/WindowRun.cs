@@ -7,12 +7,6 @@ public static class WindowRun
 {
     public static int Run(RunOptions options)
     {
-        // Opening a window without a display takes the process down inside native code: say so first.
-        if (WindowHost.DisplayProblem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 2;
-        }
         QuitSignals.Install();
         WindowHost host;
         try
@@ -21,9 +15,9 @@ public static class WindowRun
                 new WindowHostOptions { Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden },
                 new HostOptions { SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
         }
-        catch (WindowUnavailableException e)
+        catch (WindowUnavailableException)
         {
-            Console.Error.WriteLine(e.Message);
+            // The host has said why, on standard error and in the log.
             return 2;
         }
         using (host)
@@ -50,6 +44,8 @@ public static class WindowRun
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
             }
+            if (LevelManager.Instance?.GetComponent<InputCtrl>() is { } input)
+                Log.Info($"Window run ends after {stats.Frames} frames; fruits dropped in this game: {input.dropCount}");
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
             if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options).ToJson());
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;

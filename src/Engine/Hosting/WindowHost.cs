@@ -18,6 +18,7 @@ public sealed class WindowHost : Host, IScriptedPointer
 
     readonly WindowHostOptions _window;
     readonly RaylibInput _input = new();
+    X11Display? _display;
     RaylibRenderer? _renderer;
     RenderTexture2D _target;
     bool _open;
@@ -28,17 +29,25 @@ public sealed class WindowHost : Host, IScriptedPointer
     public WindowHost(WindowHostOptions? window = null, HostOptions? options = null) : base(options)
     {
         _window = window ?? new WindowHostOptions();
-        if (DisplayProblem() is { } problem)
+        if (OperatingSystem.IsLinux())
         {
-            Quit();
-            throw new WindowUnavailableException(problem);
+            // Checked on a connection that stays open: see X11Display.
+            _display = X11Display.Open(out var problem);
+            if (_display is null) Fail(problem!);
         }
         Open();
+        if (_display is not null) _input.Buttons = X11RawButtons.Watch(_display);
         Audio.AudioDevice.Open();
     }
 
-    /// <summary>Why no window can be opened here (no X display to talk to), or null.</summary>
-    public static string? DisplayProblem() => OperatingSystem.IsLinux() ? X11Display.Problem() : null;
+    /// <summary>Says why there is no window, in one line on standard error and in the log, and gives up.</summary>
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    void Fail(string problem)
+    {
+        Log.Error(problem);
+        Quit();
+        throw new WindowUnavailableException(problem);
+    }
 
     void Open()
     {
@@ -48,11 +57,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         if (!_window.Hidden) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_window.Width ?? WindowHostOptions.DefaultWidth, _window.Height ?? WindowHostOptions.DefaultHeight, _window.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Quit();
-            throw new WindowUnavailableException($"no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
-        }
+        if (!Raylib.IsWindowReady()) Fail($"no window: none could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
@@ -198,10 +203,14 @@ public sealed class WindowHost : Host, IScriptedPointer
     protected override void OnQuit()
     {
         Audio.AudioDevice.Close();
-        if (!_open) return;
-        _open = false;
-        _renderer?.Dispose();
-        Raylib.UnloadRenderTexture(_target);
-        Raylib.CloseWindow();
+        if (_open)
+        {
+            _open = false;
+            _renderer?.Dispose();
+            Raylib.UnloadRenderTexture(_target);
+            Raylib.CloseWindow();
+        }
+        _display?.Dispose();
+        _display = null;
     }
 }

@@ -34,6 +34,10 @@ public static class PhysicsTuning2D
     /// bodies (a bullet); a small fruit falling the height of the box moves more than half its size per step.</summary>
     public const float BulletShare = 0.25f;
 
+    /// <summary>Box colliders collide this far outside their faces (the solver's polygon skin): a circle closer to
+    /// a face than this is pushed off it.</summary>
+    public const float BoxSkin = nkast.Aether.Physics2D.Settings.PolygonRadius;
+
     /// <summary>Smaller shapes are not given to the solver at all; they collide with nothing.</summary>
     public const float MinimumSize = 1e-4f;
 }

@@ -24,6 +24,14 @@ public sealed class FruitBall : Component
     public const float FallingGravity = 1.5f;
     public const float LandedGravity = 3f;
 
+    /// <summary>How far, as a share of its radius, a dropped fruit's collider sits off its centre: real fruit is
+    /// never quite round, and perfectly round ones dropped at one spot would stand in a column.</summary>
+    public const float Imbalance = 0.01f;
+
+    /// <summary>The turn, in degrees, from one drop's imbalance to the next: the golden angle, so no two drops in a
+    /// row lean the same way.</summary>
+    public const float ImbalanceTurn = 137.50776f;
+
     /// <summary>One sprite per level, index = level (set on the fruit template).</summary>
     public Sprite?[] SpriteList = [];
 
@@ -106,6 +114,15 @@ public sealed class FruitBall : Component
         body2d!.bodyType = BodyType2D.Dynamic;
         body2d.gravityScale = FallingGravity * GameData.BallStartGravity;
         body2d.velocity = new Vector2(0f, -DropSpeed * GameData.BallDropSpeed);
+    }
+
+    /// <summary>Gives the fruit its small lean: the collider a hair off centre, in a direction set by the drop's
+    /// number in the game (never by the shared random source, so the fruit order and every replay stay the same).</summary>
+    public void SetImbalance(int dropNumber)
+    {
+        if (!colliderCircle.IsAlive()) return;
+        float angle = dropNumber * ImbalanceTurn * MathF.PI / 180f;
+        colliderCircle!.offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (Imbalance * GetRadius());
     }
 
     /// <summary>Popping in after a merge: the collider follows the growing sprite every frame.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics2D;
 using Engine.UI;
 using OrvoEvents;
 using OrvoUtils;
@@ -17,8 +18,14 @@ public sealed class InputCtrl : Component
     /// <summary>Input is live (between "game-start" and "game-over").</summary>
     public bool allowTouch;
 
+    /// <summary>Fruits dropped since the game started.</summary>
+    public int dropCount;
+
     /// <summary>Reused buffer of the interface hit test.</summary>
     readonly List<RaycastResult> _results = [];
+
+    /// <summary>The walls' colliders, found once: their inner faces bound the aim.</summary>
+    List<BoxCollider2D>? _leftBoxes, _rightBoxes;
 
     protected override void OnEnable()
     {
@@ -32,7 +39,11 @@ public sealed class InputCtrl : Component
         GlobalEvent.Removelistener(GlobalEvents.GameOver, DisableTouch);
     }
 
-    public void EnableTouch() => allowTouch = true;
+    public void EnableTouch()
+    {
+        allowTouch = true;
+        dropCount = 0;
+    }
 
     public void DisableTouch() => allowTouch = false;
 
@@ -47,23 +58,58 @@ public sealed class InputCtrl : Component
             var node = level.targetFruit!.Node;
             var p = node.Position;
             float k = Math.Clamp(Time.DeltaTime * GlideRate, 0f, 1f);
-            node.Position = new Vector3(p.X + (GetRealPosX() - p.X) * k, p.Y, p.Z);
+            node.Position = new Vector3(p.X + (AimX(level.targetFruit) - p.X) * k, p.Y, p.Z);
         }
 
         if (Input.PointerReleased && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
             var fruit = level.targetFruit!;
             var p = fruit.Node.Position;
-            fruit.Node.Position = new Vector3(GetRealPosX(), p.Y, p.Z);
+            fruit.Node.Position = new Vector3(AimX(fruit), p.Y, p.Z);
             AudioManager.Instance.Play(Sounds.Drop, 1, false);
+            fruit.SetImbalance(dropCount);
             fruit.SetDynamic();
             level.targetFruit = null;
+            dropCount++;
             level.DelayCreateFruitStep(NextFruitDelay);
         }
     }
 
-    /// <summary>The pointer's share of the screen width, clamped to 0..1, laid from the left wall to the right wall.
-    /// Not narrowed by the fruit's size: physics pushes a fruit dropped at a wall into the box.</summary>
+    /// <summary>Where the waiting fruit aims: under the pointer, but never closer to a wall's inner face than its
+    /// radius, so it neither hides behind a board nor is shoved sideways when it drops. A pointer beyond a wall aims
+    /// at that wall's side of the box.</summary>
+    public float AimX(FruitBall fruit)
+    {
+        float x = GetRealPosX();
+        var level = LevelManager.Instance;
+        if (level is null) return x;
+        // The collider's reach, its small off-centre lean included (FruitBall.SetImbalance), clear of the walls' skin.
+        float r = fruit.GetRadius() * MathF.Abs(fruit.Node.LossyScale.X) * (1f + FruitBall.Imbalance) + PhysicsTuning2D.BoxSkin;
+        float low = InnerFace(level.leftWall, ref _leftBoxes, left: true) + r;
+        float high = InnerFace(level.rightWall, ref _rightBoxes, left: false) - r;
+        return low <= high ? Math.Clamp(x, low, high) : (low + high) / 2f;
+    }
+
+    /// <summary>World x of a wall's face towards the box: the box-side edge of its colliders; its own x without any.</summary>
+    static float InnerFace(SceneNode wall, ref List<BoxCollider2D>? boxes, bool left)
+    {
+        boxes ??= wall.GetComponentsInChildren<BoxCollider2D>(includeInactive: true);
+        float face = wall.Position.X;
+        bool found = false;
+        foreach (var box in boxes)
+        {
+            if (!box.IsAlive()) continue;
+            var scale = box.Node.LossyScale;
+            float centre = box.Node.Position.X + box.offset.X * scale.X, half = MathF.Abs(box.size.X * scale.X) / 2f;
+            float edge = left ? centre + half : centre - half;
+            face = !found ? edge : left ? MathF.Max(face, edge) : MathF.Min(face, edge);
+            found = true;
+        }
+        return face;
+    }
+
+    /// <summary>The pointer's share of the screen width, clamped to 0..1, laid from the left wall to the right wall
+    /// (the walls stand on the screen's edges, so this is the world x under the pointer).</summary>
     public float GetRealPosX()
     {
         var level = LevelManager.Instance;

@@ -28,6 +28,10 @@ public partial class I18N : SingletonBehaviour<I18N>
     List<I18NFonts> _langFonts = [];
     public static I18nConfig? config;
 
+    /// <summary>A language asked for at launch (the command line) by name: it stands in for the device language,
+    /// also where the device table would give English (KO, MA, PH); a stored choice still wins.</summary>
+    public static LanguageCode? LaunchLanguage { get; set; }
+
     // Without a word file there is nothing to translate with: missing texts show their keys instead of blanks.
     bool _showKeysForMissing;
 
@@ -102,7 +106,7 @@ public partial class I18N : SingletonBehaviour<I18N>
         {
             var device = AppInfo.DeviceLanguage;
             Log.Info("本机语言是:" + device);
-            langText = LanguageCodes.FromDeviceLanguage(device);
+            langText = LaunchLanguage?.ToString() ?? LanguageCodes.FromDeviceLanguage(device);
         }
 
         LanguageCode lang;

@@ -77,23 +77,45 @@ public class AimAndDropTests : GameSceneFixture
     }
 
     [Theory]
-    [InlineData(-5000f, true)]
-    [InlineData(0f, true)]
-    [InlineData(1080f, false)]
-    [InlineData(1e6f, false)]
-    public void A_pointer_at_or_beyond_a_screen_edge_aims_at_that_wall_and_the_fruit_ends_up_inside_the_box(float screenX, bool left)
+    [InlineData(-5000f, true, 1)]
+    [InlineData(0f, true, 1)]
+    [InlineData(20f, true, 4)]
+    [InlineData(1080f, false, 1)]
+    [InlineData(1e6f, false, 4)]
+    public void A_pointer_at_or_beyond_a_screen_edge_keeps_the_fruit_inside_the_walls_by_its_radius_and_it_falls_straight(
+        float screenX, bool left, int level)
     {
         LoadGame();
         var fruit = WaitForTarget();
-        var wall = left ? Level.leftWall : Level.rightWall;
-
-        Host.Tap(screenX, PointerY);
-        Assert.Equal(wall.Position.X, fruit.Node.Position.X, 4);
-
-        Settle(fruit);
+        fruit.SetShape(level);
         float r = fruit.GetRadius(), inner = Level.rightWall.Position.X - GameScene.BoardHalfWidth;
-        Assert.InRange(MathF.Abs(fruit.Node.Position.X), 0f, inner - r + 0.01f);
+
+        // Held there, the fruit glides up to the inner face and stops beside it, in full view.
+        Host.PointerDown(screenX, PointerY);
+        Host.Step(60);
+        float aimed = fruit.Node.Position.X;
+        Assert.Equal(left, aimed < 0f);
+        Assert.InRange(inner - MathF.Abs(aimed), r, r + 0.02f);
+        Host.PointerUp();
+        Host.Step();
+        Assert.Equal(aimed, fruit.Node.Position.X, 4);
+
+        // Nothing shoves it on the way down: it lands where it was aimed.
+        Settle(fruit);
+        Assert.Equal(aimed, fruit.Node.Position.X, 3);
         Assert.Equal(FloorTop + r, fruit.Node.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_tap_beyond_the_edge_drops_the_fruit_at_the_walls_side_of_the_box_at_once()
+    {
+        LoadGame();
+        var fruit = WaitForTarget();
+        float r = fruit.GetRadius(), inner = Level.rightWall.Position.X - GameScene.BoardHalfWidth;
+
+        Host.Tap(-300f, PointerY);
+
+        Assert.InRange(fruit.Node.Position.X + inner, r, r + 0.02f);
     }
 
     [Fact]

@@ -112,6 +112,18 @@ public class WindowRunTests : IDisposable
         Assert.Contains(message, run.Error);
     }
 
+    [Fact]
+    public void On_a_display_without_GLX_the_app_says_so_on_standard_error_and_in_its_log_and_exits_2()
+    {
+        using var screen = new VirtualScreen("-extension", "GLX");
+        var run = AppProcess.Run(["--frames", "5", "--hidden", "--settings-dir", _settings], display: screen.Display);
+
+        Assert.Equal(2, run.ExitCode);
+        const string Message = "has no GLX (OpenGL) extension";
+        Assert.Single(run.Error.Split('\n'), line => line.Contains(Message));
+        Assert.Contains($"no window: the X display '{screen.Display}' {Message}", File.ReadAllText(Path.Combine(_settings, "orchard.log")));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_settings)) Directory.Delete(_settings, recursive: true);

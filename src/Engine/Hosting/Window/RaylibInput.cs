@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Engine.Hosting;
 
 /// <summary>Reads the window's mouse, first touch, wheel and keys once per frame and reports them to <see cref="Input"/>
-/// in logical pixels through the letterbox.</summary>
+/// in logical pixels through the letterbox. The primary button comes from its raw events where the X server gives
+/// them (<see cref="Buttons"/>), so a click shorter than a frame still reads as a press and a release.</summary>
 internal sealed class RaylibInput
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys =
@@ -17,17 +18,25 @@ internal sealed class RaylibInput
 
     readonly List<Key> _down = [], _pressed = [];
     readonly StringBuilder _typed = new();
+    readonly List<bool> _buttonChanges = [];
+    readonly PrimaryButtonFrames _primary = new();
+
+    /// <summary>The primary button's raw presses and releases; null: its state is read once a frame.</summary>
+    public X11RawButtons? Buttons { get; set; }
 
     /// <summary>Reads this frame's input; a <paramref name="scripted"/> pointer (logical pixels) replaces the mouse and touch.</summary>
     public void Poll(in Letterbox letterbox, (System.Numerics.Vector2 Position, bool Held)? scripted = null)
     {
+        _buttonChanges.Clear();
+        Buttons?.Read(_buttonChanges);
         if (scripted is { } script) Input.SetPointer(script.Position, script.Held, Raylib.GetMouseWheelMove());
         else
         {
             bool touching = Raylib.GetTouchPointCount() > 0;
             var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-            bool held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-            Input.SetPointer(letterbox.WindowToLogical(window), held, Raylib.GetMouseWheelMove());
+            bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (Buttons is not null) mouseHeld = _primary.Next(_buttonChanges, Raylib.IsCursorOnScreen(), mouseHeld);
+            Input.SetPointer(letterbox.WindowToLogical(window), touching || mouseHeld, Raylib.GetMouseWheelMove());
         }
 
         _down.Clear();
