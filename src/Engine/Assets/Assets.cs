@@ -4,7 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// Packaged assets by path without extension ("config/I18nConfig", "audio/se/drop"): files under the assets
-/// folder (audio clips: .wav, .ogg or .mp3), and object templates registered by code. A missing asset returns null and is logged once.
+/// folder, and object templates registered by code. A missing asset returns null and is logged once.
+/// Text and configuration assets load here; the floors above register loaders for their own kinds
+/// (sprites and textures, audio clips) with <see cref="RegisterLoader{T}"/>.
 /// </summary>
 public static class Assets
 {
@@ -70,9 +72,6 @@ public static class Assets
         {
             if (Loaders.TryGetValue(type, out var loader)) result = loader(path);
             else if (type == typeof(TextAsset)) result = LoadText(path);
-            else if (type == typeof(Audio.AudioClip)) result = Audio.AudioClipLoader.Load(path);
-            else if (type == typeof(Sprite)) result = Rendering.SpriteAssets.LoadSprite(path);
-            else if (type == typeof(Rendering.Texture2D)) result = Rendering.SpriteAssets.LoadTexture(path);
             else if (typeof(ConfigAsset).IsAssignableFrom(type)) result = LoadConfig(type, path);
             else Log.Error($"Assets: no loader for {type.Name} ('{path}')");
         }

@@ -6,9 +6,6 @@ public abstract class Host : IDisposable
     static Host? _current;
     bool _quit;
 
-    /// <summary>Raised when a host resets the engine, so other layers can reset their own process-wide state.</summary>
-    public static event Action? Resetting;
-
     /// <summary>Raised at quit, after the components' quit callbacks and before the scenes are torn down.</summary>
     public static event Action? Quitting;
 
@@ -22,7 +19,7 @@ public abstract class Host : IDisposable
         _current?.Quit();
         ResetEngine(Options);
         _current = this;
-        FrameLoop.IsRunning = true;
+        EngineLoop.IsRunning = true;
     }
 
     static void ResetEngine(HostOptions options)
@@ -53,14 +50,14 @@ public abstract class Host : IDisposable
         };
         if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, "orchard.log"));
         StoredSettings.Open(dir);
-        Resetting?.Invoke();
+        EngineLoop.RaiseResetting();
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds, then rethrows recorded callback failures.</summary>
     protected void RunFrame(float dt)
     {
         FrameLoop.RunFrame(dt);
-        FrameLoop.ThrowRecordedFailures();
+        EngineLoop.ThrowRecordedFailures();
     }
 
     /// <summary>Runs the quit callbacks, writes the stored settings and tears the scenes down.</summary>
@@ -75,7 +72,7 @@ public abstract class Host : IDisposable
         Quitting?.Invoke();
         StoredSettings.Save();
         SceneManager.DestroyAllScenes();
-        FrameLoop.IsRunning = false;
+        EngineLoop.IsRunning = false;
         OnQuit();
         Log.CloseFile();
         if (_current == this) _current = null;

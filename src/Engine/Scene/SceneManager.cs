@@ -101,7 +101,7 @@ public static class SceneManager
             return null;
         }
         var op = new SceneLoadOperation(name, buildIndex);
-        if (!async && !FrameLoop.IsRunning)
+        if (!async && !EngineLoop.IsRunning)
         {
             Build(op);
             Activate(op);

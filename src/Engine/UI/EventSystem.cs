@@ -18,7 +18,7 @@ public static class EventSystem
     static readonly List<RaycastResult> Hits = [];
     static readonly List<RaycastResult> QueryHits = [];
 
-    static EventSystem() => Host.Resetting += Reset;
+    static EventSystem() => EngineLoop.Resetting += Reset;
 
     /// <summary>Pointer events are sent while this is on.</summary>
     public static bool enabled { get; set; } = true;

@@ -9,7 +9,7 @@ using OrvoUtils;
 /// merging, popping in after a merge) and the merge of two equal fruits that touch: the upper one slides onto the
 /// lower one in 0.1 s, both go, and the level controller scores and makes one fruit of the next level there.
 /// </summary>
-public sealed class FruitBall : Component
+public sealed class FruitBall : Component, ICollisionEnter2DHandler
 {
     public const string FruitLayer = "Fruit";
     public const string WallLayer = "Wall";
@@ -135,7 +135,7 @@ public sealed class FruitBall : Component
 
     public void UpdateCircleSize() => ResetCircleSize();
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    public void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.node;
         bool otherIsFruit = other.Layer == Layers.NameToLayer(FruitLayer);

@@ -24,7 +24,7 @@ public sealed class PoolManager : Component
             var node = new SceneNode("[PoolManager]");
             mInstance = node.AddComponent<PoolManager>();
             node.LocalPosition = new Vector3(9999999f, 9999999f, 9999999f);
-            if (FrameLoop.IsRunning) SceneManager.DontDestroyOnLoad(node);
+            if (EngineLoop.IsRunning) SceneManager.DontDestroyOnLoad(node);
             else Log.Warning("[ResourceManager] You'd better ignore PoolManager in Editor mode");
             return mInstance;
         }
