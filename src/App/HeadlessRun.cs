@@ -13,7 +13,7 @@ public static class HeadlessRun
 
     public static int Run(RunOptions options)
     {
-        using var host = new HeadlessHost(new HostOptions { SettingsDirectory = options.SettingsDirectory });
+        using var host = new HeadlessHost(new HostOptions { Identity = OrchardIdentity.App, SettingsDirectory = options.SettingsDirectory });
         Log.Info($"Orchard {AppInfo.Version} headless; settings in {StoredSettings.Directory ?? "memory"}");
         if (options.Screenshot is not null || options.WindowScreenshot is not null || options.Hidden || options.WindowSize is not null)
             Log.Warning("--screenshot, --window-screenshot, --hidden and --window-size need the window; ignored with --headless");

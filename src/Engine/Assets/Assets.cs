@@ -19,17 +19,17 @@ public static class Assets
 
     static readonly string[] TextExtensions = [".txt", ".csv", ".json", ".md", ".html", ".bytes"];
 
-    /// <summary>The folder packaged assets are read from.</summary>
+    /// <summary>The folder packaged assets are read from; by default the assets folder beside the app, else the
+    /// first one found above the working folder.</summary>
     public static string Root
     {
         get => _root ??= FindRoot();
         set { _root = Path.GetFullPath(value); ClearCache(); }
     }
 
+    // The app's override by environment is the host's to apply (it knows the app's variable names).
     static string FindRoot()
     {
-        var env = Environment.GetEnvironmentVariable("ORCHARD_ASSETS_DIR");
-        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)

@@ -38,20 +38,23 @@ public abstract class Host : IDisposable
         Time.Reset();
         Input.Reset();
         Screen.Reset(options.ScreenWidth, options.ScreenHeight);
-        if (options.AssetsDirectory is not null) Assets.Root = options.AssetsDirectory;
+        if ((options.AssetsDirectory ?? Variable(options.Identity.AssetsDirectoryVariable)) is { } assets) Assets.Root = assets;
         Assets.Reset();
         SceneManager.Reset();
 
         string? dir = options.SettingsDirectory switch
         {
-            null => StoredSettings.DefaultDirectory(),
+            null => StoredSettings.DefaultDirectory(options.Identity),
             "" => null,
             var d => d,
         };
-        if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, "orchard.log"));
+        if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, options.Identity.LogFileName));
         StoredSettings.Open(dir);
         EngineLoop.RaiseResetting();
     }
+
+    static string? Variable(string? name) =>
+        name is not null && Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds, then rethrows recorded callback failures.</summary>
     protected void RunFrame(float dt)

@@ -45,7 +45,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!_window.Hidden) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_window.Width ?? WindowHostOptions.DefaultWidth, _window.Height ?? WindowHostOptions.DefaultHeight, _window.Title);
+        Raylib.InitWindow(_window.Width ?? WindowHostOptions.DefaultWidth, _window.Height ?? WindowHostOptions.DefaultHeight, _window.Title ?? Options.Identity.WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             Quit();
