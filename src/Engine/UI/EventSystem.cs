@@ -80,7 +80,7 @@ public static class EventSystem
     static void Move()
     {
         var drag = Data.pointerDrag;
-        if (!drag.IsAlive() || !drag!.ActiveInHierarchy) return;
+        if (!drag.IsAlive() || !drag.ActiveInHierarchy) return;
         if (!Data.dragging && Vector2.Distance(Data.position, Data.pressPosition) >= pixelDragThreshold)
         {
             ExecuteEvents.Execute<IBeginDragHandler>(drag, Data, static (h, d) => h.OnBeginDrag(d));

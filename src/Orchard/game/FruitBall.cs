@@ -89,8 +89,8 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
     {
         if (!body2d.IsAlive() || !colliderCircle.IsAlive()) return;
         hasPutOnGame = false;
-        body2d!.bodyType = BodyType2D.Static;
-        colliderCircle!.radius = 0f;
+        body2d.bodyType = BodyType2D.Static;
+        colliderCircle.radius = 0f;
         colliderCircle.isTrigger = true;
         firstCollide = false;
     }
@@ -99,11 +99,11 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
     public void SetDynamic()
     {
         if (!body2d.IsAlive() || !colliderCircle.IsAlive()) return;
-        colliderCircle!.isTrigger = false;
+        colliderCircle.isTrigger = false;
         if (LevelManager.Instance is { } level && level.fruitNode.IsAlive()) Node.SetParent(level.fruitNode, worldPositionStays: true);
         else Log.Error($"FruitBall on '{Node.Name}': no fruit container to drop into; it falls where it is");
         colliderCircle.radius = GetRadius();
-        body2d!.bodyType = BodyType2D.Dynamic;
+        body2d.bodyType = BodyType2D.Dynamic;
         body2d.gravityScale = FallingGravity * GameData.BallStartGravity;
         body2d.velocity = new Vector2(0f, -DropSpeed * GameData.BallDropSpeed);
     }
@@ -121,16 +121,16 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
         _updateColliderFlag = false;
         if (body2d.IsAlive())
         {
-            body2d!.bodyType = BodyType2D.Dynamic;
+            body2d.bodyType = BodyType2D.Dynamic;
             body2d.velocity = Vector2.Zero;
         }
-        colliderCircle!.radius = GetRadius();
+        colliderCircle.radius = GetRadius();
     }
 
     /// <summary>Collider radius = the sprite's; the physics applies the node's scale on top before each step.</summary>
     public void ResetCircleSize()
     {
-        if (colliderCircle.IsAlive()) colliderCircle!.radius = GetRadius();
+        if (colliderCircle.IsAlive()) colliderCircle.radius = GetRadius();
     }
 
     public void UpdateCircleSize() => ResetCircleSize();
@@ -144,7 +144,7 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
             firstCollide = true;
             if (body2d.IsAlive())
             {
-                body2d!.angularVelocity = 0f;
+                body2d.angularVelocity = 0f;
                 body2d.gravityScale = LandedGravity * GameData.BallEndGravity;
             }
         }
@@ -153,7 +153,7 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
         if (Node.Position.Y < other.Position.Y) return;
         hasPutOnGame = true;
         var partner = other.GetComponent<FruitBall>();
-        if (body2d.IsAlive()) body2d!.angularVelocity = 0f;
+        if (body2d.IsAlive()) body2d.angularVelocity = 0f;
         if (partner is null || !CanMergeWith(partner)) return;
         StartMerge(partner);
     }
@@ -182,10 +182,10 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
         IsMerging = true;
         if (body2d.IsAlive())
         {
-            body2d!.velocity = Vector2.Zero;
+            body2d.velocity = Vector2.Zero;
             body2d.bodyType = BodyType2D.Kinematic;
         }
-        if (colliderCircle.IsAlive()) colliderCircle!.Enabled = false;
+        if (colliderCircle.IsAlive()) colliderCircle.Enabled = false;
     }
 
     void CompleteMerge(FruitBall partner)

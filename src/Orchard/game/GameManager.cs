@@ -32,7 +32,7 @@ public sealed class GameManager : Component
         }
         if (SEASAME_MODE) GameSave.Data.seasamePlayCount++;
         else GameSave.Data.watermalonPlayCount++;
-        level!.StartGame();
+        level.StartGame();
     }
 
     protected override void OnDestroy()

@@ -44,7 +44,7 @@ public sealed class InputCtrl : Component
 
         if (Input.PointerHeld && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
-            var node = level.targetFruit!.Node;
+            var node = level.targetFruit.Node;
             var p = node.Position;
             float k = Math.Clamp(Time.DeltaTime * GlideRate, 0f, 1f);
             node.Position = new Vector3(p.X + (GetRealPosX() - p.X) * k, p.Y, p.Z);
@@ -52,7 +52,7 @@ public sealed class InputCtrl : Component
 
         if (Input.PointerReleased && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
-            var fruit = level.targetFruit!;
+            var fruit = level.targetFruit;
             var p = fruit.Node.Position;
             fruit.Node.Position = new Vector3(GetRealPosX(), p.Y, p.Z);
             AudioManager.Instance.Play("drop", 1, false);

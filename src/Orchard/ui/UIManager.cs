@@ -44,7 +44,7 @@ public class UIManager : Component
     {
         foreach (var template in mTemplateList)
         {
-            if (template.IsAlive() && template!.GetComponent<T>() is not null) return template;
+            if (template.IsAlive() && template.GetComponent<T>() is not null) return template;
         }
         return null;
     }
@@ -96,7 +96,7 @@ public class UIManager : Component
     public void LockUserTouch(bool _lock)
     {
         if (!mUILockMask.IsAlive()) return;
-        mUILockMask!.SetAsLastSibling();
+        mUILockMask.SetAsLastSibling();
         mUILockMask.SetActive(_lock);
     }
 }

@@ -77,7 +77,7 @@ public partial class UIPopAnimate : Component
         float d = speedPopIn;
         if (darkImage.IsAlive())
         {
-            darkImage!.color = darkImage.color.WithAlpha(0f);
+            darkImage.color = darkImage.color.WithAlpha(0f);
             darkImage.TweenFade(_darkAlpha, d).SetId(Node);
         }
         canvasGroup!.alpha = 0f;
@@ -131,7 +131,7 @@ public partial class UIPopAnimate : Component
     {
         if (_prepared && canvasGroup.IsAlive()) return;
         canvasGroup = GetComponent<CanvasGroup>() ?? Node.Add(new CanvasGroup());
-        if (!_prepared && darkImage.IsAlive()) _darkAlpha = darkImage!.color.a;
+        if (!_prepared && darkImage.IsAlive()) _darkAlpha = darkImage.color.a;
         _prepared = true;
     }
 
