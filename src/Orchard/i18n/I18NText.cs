@@ -5,13 +5,12 @@ using Engine.UI;
 namespace OrvoUtils.I18n;
 
 /// <summary>
-/// Translates the UI label on its node (see <see cref="I18NTextBase"/>); a custom key is trimmed, a font-only label
+/// Translates the UI label on its node (see <see cref="I18NTextBase{TSettings}"/>); a custom key is trimmed, a font-only label
 /// keeps its text, and when destroyed the label's defaults return.
 /// </summary>
-public class I18NText : I18NTextBase
+public class I18NText : I18NTextBase<LabelFontSettings>
 {
     [NotCloned] Text? _text;
-    LabelFontSettings _defaults;
     internal bool _onlyChangeFont;
 
     private protected override bool FindText() => (_text = GetComponent<Text>()) is not null;
@@ -22,12 +21,18 @@ public class I18NText : I18NTextBase
         set => _text!.text = value;
     }
 
-    private protected override void TakeDefaults() => _defaults = Current(_text!);
-
-    private protected override void ApplyFont(I18NFonts? f)
+    private protected override LabelFontSettings CurrentFont()
     {
         var text = _text!;
-        var next = I18NFontOverride.Apply(Current(text), _defaults, f);
+        return new(text.font, text.lineSpacing, text.fontSize, text.resizeTextMaxSize, text.alignment, text.fontStyle);
+    }
+
+    private protected override LabelFontSettings Override(LabelFontSettings current, LabelFontSettings defaults, I18NFonts? font) =>
+        I18NFontOverride.Apply(current, defaults, font);
+
+    private protected override void ApplyFont(LabelFontSettings next)
+    {
+        var text = _text!;
         if (next.Font is not null) text.font = next.Font;
         text.lineSpacing = next.LineSpacing;
         text.fontSize = next.FontSize;
@@ -42,8 +47,5 @@ public class I18NText : I18NTextBase
 
     private protected override bool RestoresDefaultsOnDestroy => true;
 
-    static LabelFontSettings Current(Text text) =>
-        new(text.font, text.lineSpacing, text.fontSize, text.resizeTextMaxSize, text.alignment, text.fontStyle);
-
-    internal TextAlignment _getAnchorFromAlignment(int alignment) => I18NFontOverride.AnchorFromAlignment(_defaults.Alignment, alignment);
+    internal TextAlignment _getAnchorFromAlignment(int alignment) => I18NFontOverride.AnchorFromAlignment(Defaults.Alignment, alignment);
 }

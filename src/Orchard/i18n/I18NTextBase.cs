@@ -10,12 +10,13 @@ namespace OrvoUtils.I18n;
 /// already shows a translation. From then until it is destroyed it follows language and font changes: this
 /// component's own font entry for the language wins, else the manager's shared one unless told not to overwrite.
 /// </summary>
-public abstract class I18NTextBase : Component
+public abstract class I18NTextBase<TSettings> : Component where TSettings : struct
 {
     string _key = "";
     [NotCloned] bool _initialized;
     [NotCloned] bool _hasText;
     bool _defaultsTaken;
+    TSettings _defaults;
     internal string _customKey = "";
     internal bool _dontOverwrite;
     internal string[]? _params;
@@ -30,11 +31,16 @@ public abstract class I18NTextBase : Component
     /// <summary>What the text component shows.</summary>
     private protected abstract string ShownText { get; set; }
 
-    /// <summary>Remembers the text component's font settings as the defaults a font entry falls back to.</summary>
-    private protected abstract void TakeDefaults();
+    /// <summary>The text component's font settings now.</summary>
+    private protected abstract TSettings CurrentFont();
 
-    /// <summary>Applies a font entry over the defaults (null: the defaults themselves).</summary>
-    private protected abstract void ApplyFont(I18NFonts? font);
+    /// <summary>The settings a font entry gives over the current ones and the defaults (null entry: the defaults).</summary>
+    private protected abstract TSettings Override(TSettings current, TSettings defaults, I18NFonts? font);
+
+    private protected abstract void ApplyFont(TSettings settings);
+
+    /// <summary>The text component's font settings as taken at the first enabling.</summary>
+    private protected TSettings Defaults => _defaults;
 
     /// <summary>A font-only component keeps the text as it is and changes the font alone.</summary>
     private protected virtual bool OnlyChangesFont => false;
@@ -61,7 +67,7 @@ public abstract class I18NTextBase : Component
         bool firstTime = !_defaultsTaken;
         if (firstTime)
         {
-            TakeDefaults();
+            _defaults = CurrentFont();
             _key = ShownText;
             _defaultsTaken = true;
         }
@@ -106,7 +112,7 @@ public abstract class I18NTextBase : Component
     void ChangeFont(I18NFonts? f, bool forceChange)
     {
         if (_dontOverwrite && !forceChange) return;
-        if (_hasText) ApplyFont(f);
+        if (_hasText) ApplyFont(Override(CurrentFont(), _defaults, f));
     }
 
     protected override void OnDestroy()
