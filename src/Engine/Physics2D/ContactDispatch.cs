@@ -5,7 +5,8 @@ namespace Engine.Physics2D;
 
 /// <summary>
 /// Collects the contacts that begin during a step (the solver is locked then) and, after the step, calls
-/// <c>OnCollisionEnter2D</c> / <c>OnTriggerEnter2D</c> on every live component of both nodes, A's side first.
+/// <see cref="ICollisionEnter2DHandler"/> / <see cref="ITriggerEnter2DHandler"/> on every live component of both nodes
+/// that implements it, A's side first.
 /// </summary>
 internal sealed class ContactDispatch
 {

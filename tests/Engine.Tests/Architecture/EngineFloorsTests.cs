@@ -30,13 +30,14 @@ public sealed class EngineFloorsTests
     }
 
     [Fact]
-    public void Sideways_uses_stay_on_one_floor_and_go_one_way()
+    public void Sideways_uses_stay_on_one_floor_and_form_no_circle()
     {
         foreach (var (from, to) in EngineFloors.Sideways)
-        {
             Assert.Equal(EngineFloors.FloorOf(from), EngineFloors.FloorOf(to));
-            Assert.DoesNotContain((to, from), EngineFloors.Sideways);
-        }
+        // Folders leave one by one once nothing left still uses them sideways; a circle would never leave.
+        var left = EngineFloors.Sideways.SelectMany(s => new[] { s.From, s.To }).ToHashSet();
+        while (left.RemoveWhere(f => !EngineFloors.Sideways.Any(s => s.To == f && left.Contains(s.From))) > 0) { }
+        Assert.Empty(left);
     }
 
     // The checker itself: upward uses that share the lower floor's namespace, or name no type at all, are caught.
