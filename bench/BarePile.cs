@@ -87,9 +87,10 @@ public sealed class BarePile
         var box = node.GetComponent<BoxCollider2D>()!;
         var at = node.Position;
         var wall = _world.CreateBody(new AVector2(at.X, at.Y), 0, BodyType.Static);
-        var f = wall.CreateRectangle(box.size.X, box.size.Y, PhysicsTuning2D.Density, AVector2.Zero);
-        f.Friction = PhysicsTuning2D.Friction;
-        f.Restitution = PhysicsTuning2D.Bounciness;
+        var material = node.GetComponent<Body2D>();
+        var f = wall.CreateRectangle(box.size.X, box.size.Y, material?.density ?? PhysicsTuning2D.Density, AVector2.Zero);
+        f.Friction = material?.friction ?? PhysicsTuning2D.Friction;
+        f.Restitution = material?.bounciness ?? PhysicsTuning2D.Bounciness;
         wall.IgnoreCCD = true;
         return wall;
     }

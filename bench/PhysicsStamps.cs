@@ -28,10 +28,10 @@ public sealed class PhysicsStamps
             Ticks += Stopwatch.GetTimestamp() - _startTicks;
             Bytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         });
-        FrameLoop.RemoveFixedSystem(world);
-        FrameLoop.AddFixedSystem(_start);
-        FrameLoop.AddFixedSystem(world);
-        FrameLoop.AddFixedSystem(_end);
+        FrameSystems.RemoveFixedSystem(world);
+        FrameSystems.AddFixedSystem(_start);
+        FrameSystems.AddFixedSystem(world);
+        FrameSystems.AddFixedSystem(_end);
     }
 
     /// <summary>Reads and clears what was timed since the last call.</summary>

@@ -68,7 +68,7 @@ public sealed class AutoplayBot
             return;
         }
         if (FinishedDropping || !level.targetFruit.IsAlive()) return;
-        var waiting = level.targetFruit!;
+        var waiting = level.targetFruit;
         if (WouldSpawnIntoPile(level, waiting))
         {
             BoxFull = true;
@@ -85,7 +85,7 @@ public sealed class AutoplayBot
     {
         var box = LevelManager.Instance?.fruitNode;
         if (!box.IsAlive()) return;
-        var children = box!.Children;
+        var children = box.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].GetComponent<FruitBall>() is not { } fruit) continue;
@@ -103,7 +103,7 @@ public sealed class AutoplayBot
         var box = LevelManager.Instance?.fruitNode;
         if (!box.IsAlive()) return 0;
         int n = 0;
-        foreach (var child in box!.Children)
+        foreach (var child in box.Children)
             if (child.ActiveInHierarchy && !child.IsDestroyPending && child.GetComponent<FruitBall>() is not null) n++;
         return n;
     }

@@ -14,7 +14,7 @@ public static class HeadlessRun
     public static int Run(RunOptions options)
     {
         QuitSignals.Install();
-        using var host = new HeadlessHost(new HostOptions { SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
+        using var host = new HeadlessHost(new HostOptions { Identity = OrchardIdentity.App, SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
         Log.Info($"Orchard {AppInfo.Version} headless; settings in {StoredSettings.Directory ?? "memory"}");
         if (options.Screenshot is not null || options.WindowScreenshot is not null || options.Hidden || options.WindowSize is not null)
             Log.Warning("--screenshot, --window-screenshot, --hidden and --window-size need the window; ignored with --headless");

@@ -13,7 +13,7 @@ public static class WindowRun
         {
             host = new WindowHost(
                 new WindowHostOptions { Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden },
-                new HostOptions { SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
+                new HostOptions { Identity = OrchardIdentity.App, SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
         }
         catch (WindowUnavailableException)
         {

@@ -4,7 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// Packaged assets by path without extension ("config/I18nConfig", "audio/se/drop"): files under the assets
-/// folder (audio clips: .wav, .ogg or .mp3), and object templates registered by code. A missing asset returns null and is logged once.
+/// folder, and object templates registered by code. A missing asset returns null and is logged once.
+/// Text and configuration assets load here; the floors above register loaders for their own kinds
+/// (sprites and textures, audio clips) with <see cref="RegisterLoader{T}"/>.
 /// </summary>
 public static class Assets
 {
@@ -17,17 +19,17 @@ public static class Assets
 
     static readonly string[] TextExtensions = [".txt", ".csv", ".json", ".md", ".html", ".bytes"];
 
-    /// <summary>The folder packaged assets are read from.</summary>
+    /// <summary>The folder packaged assets are read from; by default the assets folder beside the app, else the
+    /// first one found above the working folder.</summary>
     public static string Root
     {
         get => _root ??= FindRoot();
         set { _root = Path.GetFullPath(value); ClearCache(); }
     }
 
+    // The app's override by environment is the host's to apply (it knows the app's variable names).
     static string FindRoot()
     {
-        var env = Environment.GetEnvironmentVariable("ORCHARD_ASSETS_DIR");
-        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
@@ -70,9 +72,6 @@ public static class Assets
         {
             if (Loaders.TryGetValue(type, out var loader)) result = loader(path);
             else if (type == typeof(TextAsset)) result = LoadText(path);
-            else if (type == typeof(Audio.AudioClip)) result = Audio.AudioClipLoader.Load(path);
-            else if (type == typeof(Sprite)) result = Rendering.SpriteAssets.LoadSprite(path);
-            else if (type == typeof(Rendering.Texture2D)) result = Rendering.SpriteAssets.LoadTexture(path);
             else if (typeof(ConfigAsset).IsAssignableFrom(type)) result = LoadConfig(type, path);
             else Log.Error($"Assets: no loader for {type.Name} ('{path}')");
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -7,6 +8,11 @@ namespace Engine;
 /// names no file reads as null (the asset loader logs it).</summary>
 public sealed class TextAssetPathConverter : JsonConverter<TextAsset>
 {
+#pragma warning disable CA2255 // a floor registers its JSON converter once, as the engine assembly loads
+    [ModuleInitializer]
+    internal static void Register() => Json.AddConverter(new TextAssetPathConverter());
+#pragma warning restore CA2255
+
     public override bool HandleNull => true;
 
     public override TextAsset? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Engine.Audio;
@@ -12,6 +13,11 @@ internal static class AudioClipLoader
     const float StreamLongerThan = 10f;
 
     const string MusicFolder = "audio/bgm/";
+
+#pragma warning disable CA2255 // a floor registers its asset loaders once, as the engine assembly loads
+    [ModuleInitializer]
+    internal static void RegisterLoader() => Assets.RegisterLoader(Load);
+#pragma warning restore CA2255
 
     public static AudioClip? Load(string path)
     {

@@ -11,7 +11,7 @@ internal sealed class AudioSystem : IFrameSystem
     internal static void Reset()
     {
         Channels.Clear();
-        FrameLoop.AddFrameSystem(Instance);
+        FrameSystems.AddFrameSystem(Instance);
     }
 
     internal static void Register(AudioChannel channel)

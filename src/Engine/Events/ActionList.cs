@@ -59,7 +59,7 @@ public class ActionList : ICloneableField
             }
             object? arg = call.HasArgument ? call.Argument : dynamicArgument;
             bool withArg = call.HasArgument || hasDynamic;
-            var method = Resolve(call.Target!.GetType(), call.Method, withArg ? (arg?.GetType() ?? typeof(object)) : null);
+            var method = Resolve(call.Target.GetType(), call.Method, withArg ? (arg?.GetType() ?? typeof(object)) : null);
             if (method is null && withArg) method = Resolve(call.Target.GetType(), call.Method, null);
             if (method is null)
             {

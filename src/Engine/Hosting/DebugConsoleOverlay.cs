@@ -32,7 +32,7 @@ public sealed class DebugConsoleOverlay : IOverlayDrawer, IFrameSystem
         if (!available) return;
         _installed = new DebugConsoleOverlay();
         RenderSystem.AddOverlay(_installed, OverlayOrder);
-        FrameLoop.AddFrameSystem(_installed);
+        FrameSystems.AddFrameSystem(_installed);
     }
 
     public void FrameUpdate()

@@ -1,13 +1,4 @@
-using System.Reflection;
-
 namespace Engine;
-
-/// <summary>A system stepped with the fixed physics steps (the 2D physics world).</summary>
-public interface IFixedStepSystem
-{
-    /// <summary>One step of <paramref name="dt"/> game seconds; contact callbacks run after it, inside this call.</summary>
-    void FixedStep(float dt);
-}
 
 /// <summary>
 /// One frame of the engine, in this order: interface pointer events, fixed physics steps (each followed by its
@@ -16,36 +7,13 @@ public interface IFixedStepSystem
 /// </summary>
 public static class FrameLoop
 {
-    static readonly List<IFixedStepSystem> FixedSystems = [];
-    static readonly List<IFrameSystem> FrameSystems = [];
-    static readonly List<Exception> Failures = [];
     static float _accumulator;
-
-    /// <summary>True while a host runs the loop.</summary>
-    public static bool IsRunning { get; internal set; }
 
     /// <summary>At most this many physics steps per frame; a slower machine runs the game slower instead of stalling.</summary>
     public static int MaxFixedStepsPerFrame { get; set; } = 4;
 
-    /// <summary>Record exceptions from callbacks so the host rethrows them after the frame (tests).</summary>
-    public static bool FailOnException { get; set; }
-
     /// <summary>Number of physics steps run in the last frame.</summary>
     public static int LastFixedSteps { get; private set; }
-
-    public static void AddFixedSystem(IFixedStepSystem system)
-    {
-        if (!FixedSystems.Contains(system)) FixedSystems.Add(system);
-    }
-
-    public static void RemoveFixedSystem(IFixedStepSystem system) => FixedSystems.Remove(system);
-
-    public static void AddFrameSystem(IFrameSystem system)
-    {
-        if (!FrameSystems.Contains(system)) FrameSystems.Add(system);
-    }
-
-    public static void RemoveFrameSystem(IFrameSystem system) => FrameSystems.Remove(system);
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> wall seconds.</summary>
     public static void RunFrame(float unscaledDelta)
@@ -57,10 +25,11 @@ public static class FrameLoop
         _accumulator += Time.DeltaTime;
         float step = Time.FixedDeltaTime;
         int steps = 0;
+        var fixedSystems = FrameSystems.FixedSystems;
         while (_accumulator >= step - 1e-7f && steps < MaxFixedStepsPerFrame)
         {
             ComponentRunner.RunFixedUpdates();
-            for (int i = 0; i < FixedSystems.Count; i++) StepSystem(FixedSystems[i], step);
+            for (int i = 0; i < fixedSystems.Count; i++) StepSystem(fixedSystems[i], step);
             _accumulator -= step;
             steps++;
         }
@@ -73,7 +42,8 @@ public static class FrameLoop
         TimedSequences.Tick();
         Tweening.Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
         ComponentRunner.RunLateUpdates();
-        for (int i = 0; i < FrameSystems.Count; i++) UpdateSystem(FrameSystems[i]);
+        var frameSystems = FrameSystems.Systems;
+        for (int i = 0; i < frameSystems.Count; i++) UpdateSystem(frameSystems[i]);
         DestroyQueue.Flush();
         SceneManager.ProcessPending();
         StoredSettings.FlushIfChanged();
@@ -82,48 +52,21 @@ public static class FrameLoop
     static void StepSystem(IFixedStepSystem system, float step)
     {
         try { system.FixedStep(step); }
-        catch (Exception e) { Report($"{system.GetType().Name} step threw: {e}", e); }
+        catch (Exception e) { EngineLoop.Report($"{system.GetType().Name} step threw: {e}", e); }
     }
 
     static void UpdateSystem(IFrameSystem system)
     {
         try { system.FrameUpdate(); }
-        catch (Exception e) { Report($"{system.GetType().Name} update threw: {e}", e); }
-    }
-
-    /// <summary>Logs an exception from a component's callback with the component and node names.</summary>
-    public static void ReportException(Component component, string phase, Exception e)
-    {
-        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
-        string node = component.Node?.Name ?? "(no node)";
-        Report($"{phase} of {component.GetType().Name} on node '{node}' threw: {e}", e);
-    }
-
-    static void Report(string message, Exception e)
-    {
-        Log.Error(message);
-        if (FailOnException) Failures.Add(e);
-    }
-
-    /// <summary>Throws the exceptions recorded during the last frames, if any (and forgets them).</summary>
-    internal static void ThrowRecordedFailures()
-    {
-        if (Failures.Count == 0) return;
-        var all = Failures.ToArray();
-        Failures.Clear();
-        throw all.Length == 1 ? new CallbackFailedException(all[0]) : new CallbackFailedException(new AggregateException(all));
+        catch (Exception e) { EngineLoop.Report($"{system.GetType().Name} update threw: {e}", e); }
     }
 
     internal static void Reset()
     {
-        FixedSystems.Clear();
-        FrameSystems.Clear();
-        Failures.Clear();
+        FrameSystems.Reset();
+        EngineLoop.Reset();
         _accumulator = 0f;
         LastFixedSteps = 0;
         MaxFixedStepsPerFrame = 4;
     }
 }
-
-/// <summary>An exception thrown by a component callback during a frame, rethrown by a host told to fail on them.</summary>
-public sealed class CallbackFailedException(Exception inner) : Exception($"A callback threw during the frame: {inner.Message}", inner);

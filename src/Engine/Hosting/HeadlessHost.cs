@@ -23,8 +23,8 @@ public sealed class HeadlessHost : Host, IScriptedPointer
     /// <summary>Fail (throw from <see cref="Step"/>) on any exception from a component callback.</summary>
     public bool FailOnException
     {
-        get => FrameLoop.FailOnException;
-        set => FrameLoop.FailOnException = value;
+        get => EngineLoop.FailOnException;
+        set => EngineLoop.FailOnException = value;
     }
 
     /// <summary>When set, each frame is drawn into it after it runs (tests and benchmarks read what was drawn).</summary>

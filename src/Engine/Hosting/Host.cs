@@ -6,9 +6,6 @@ public abstract class Host : IDisposable
     static Host? _current;
     bool _quit;
 
-    /// <summary>Raised when a host resets the engine, so other layers can reset their own process-wide state.</summary>
-    public static event Action? Resetting;
-
     /// <summary>Raised at quit, after the components' quit callbacks and before the scenes are torn down.</summary>
     public static event Action? Quitting;
 
@@ -22,7 +19,7 @@ public abstract class Host : IDisposable
         _current?.Quit();
         ResetEngine(Options);
         _current = this;
-        FrameLoop.IsRunning = true;
+        EngineLoop.IsRunning = true;
     }
 
     static void ResetEngine(HostOptions options)
@@ -41,27 +38,30 @@ public abstract class Host : IDisposable
         Time.Reset();
         Input.Reset();
         Screen.Reset(options.ScreenWidth, options.ScreenHeight);
-        if (options.AssetsDirectory is not null) Assets.Root = options.AssetsDirectory;
+        if ((options.AssetsDirectory ?? Variable(options.Identity.AssetsDirectoryVariable)) is { } assets) Assets.Root = assets;
         Assets.Reset();
         SceneManager.Reset();
 
         string? dir = options.SettingsDirectory switch
         {
-            null => StoredSettings.DefaultDirectory(),
+            null => StoredSettings.DefaultDirectory(options.Identity),
             "" => null,
             var d => d,
         };
-        if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, "orchard.log"));
+        if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, options.Identity.LogFileName));
         StoredSettings.Open(dir);
         DebugConsoleOverlay.Install(AppInfo.IsDevelopmentBuild || options.DebugConsole);
-        Resetting?.Invoke();
+        EngineLoop.RaiseResetting();
     }
+
+    static string? Variable(string? name) =>
+        name is not null && Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds, then rethrows recorded callback failures.</summary>
     protected void RunFrame(float dt)
     {
         FrameLoop.RunFrame(dt);
-        FrameLoop.ThrowRecordedFailures();
+        EngineLoop.ThrowRecordedFailures();
     }
 
     /// <summary>Runs the quit callbacks, writes the stored settings and tears the scenes down.</summary>
@@ -76,7 +76,7 @@ public abstract class Host : IDisposable
         Quitting?.Invoke();
         StoredSettings.Save();
         SceneManager.DestroyAllScenes();
-        FrameLoop.IsRunning = false;
+        EngineLoop.IsRunning = false;
         OnQuit();
         Log.CloseFile();
         if (_current == this) _current = null;

@@ -6,7 +6,11 @@ public sealed record HostOptions
     /// <summary>Folder of the stored settings and the log; null: the default folder; "" keeps settings in memory.</summary>
     public string? SettingsDirectory { get; init; }
 
-    /// <summary>Folder of the packaged assets; null: found beside the app or above the working folder.</summary>
+    /// <summary>Who the app is: settings folder and log names, window title, environment overrides.</summary>
+    public AppIdentity Identity { get; init; } = AppIdentity.Unnamed;
+
+    /// <summary>Folder of the packaged assets; null: the identity's assets variable if set, else found beside the
+    /// app or above the working folder.</summary>
     public string? AssetsDirectory { get; init; }
 
     public int ScreenWidth { get; init; } = Screen.DefaultWidth;

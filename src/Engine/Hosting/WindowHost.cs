@@ -56,7 +56,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!_window.Hidden) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_window.Width ?? WindowHostOptions.DefaultWidth, _window.Height ?? WindowHostOptions.DefaultHeight, _window.Title);
+        Raylib.InitWindow(_window.Width ?? WindowHostOptions.DefaultWidth, _window.Height ?? WindowHostOptions.DefaultHeight, _window.Title ?? Options.Identity.WindowTitle);
         if (!Raylib.IsWindowReady()) Fail($"no window: none could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -13,7 +13,8 @@ public sealed record WindowHostOptions
     /// <summary>A hidden window still draws and takes screenshots (tests).</summary>
     public bool Hidden { get; init; }
 
-    public string Title { get; init; } = "Orchard";
+    /// <summary>Window title; null: the app identity's.</summary>
+    public string? Title { get; init; }
 
     /// <summary>The bars around the logical screen when the window's shape differs from it.</summary>
     public Color LetterboxColor { get; init; } = new(0.07f, 0.075f, 0.09f, 1f);

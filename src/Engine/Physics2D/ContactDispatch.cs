@@ -5,7 +5,8 @@ namespace Engine.Physics2D;
 
 /// <summary>
 /// Collects the contacts that begin during a step (the solver is locked then) and, after the step, calls
-/// <c>OnCollisionEnter2D</c> / <c>OnTriggerEnter2D</c> on every live component of both nodes, A's side first.
+/// <see cref="ICollisionEnter2DHandler"/> / <see cref="ITriggerEnter2DHandler"/> on every live component of both nodes
+/// that implements it, A's side first.
 /// </summary>
 internal sealed class ContactDispatch
 {
@@ -61,19 +62,26 @@ internal sealed class ContactDispatch
         var components = self.Node.ComponentList;
         for (int i = 0; i < components.Count; i++) _receivers.Add(components[i]);
 
-        Collision2D? collision = record.IsTrigger ? null : new Collision2D(record, sideA);
+        // One collision object per side, made only when a component of this side handles it.
+        Collision2D? collision = null;
         for (int i = 0; i < _receivers.Count; i++)
         {
             var c = _receivers[i];
             if (!c.IsActiveAndEnabled) continue;
             try
             {
-                if (collision is null) c.OnTriggerEnter2D(other);
-                else c.OnCollisionEnter2D(collision);
+                if (record.IsTrigger)
+                {
+                    if (c is ITriggerEnter2DHandler trigger) trigger.OnTriggerEnter2D(other);
+                }
+                else if (c is ICollisionEnter2DHandler handler)
+                {
+                    handler.OnCollisionEnter2D(collision ??= new Collision2D(record, sideA));
+                }
             }
             catch (Exception e)
             {
-                FrameLoop.ReportException(c, collision is null ? "OnTriggerEnter2D" : "OnCollisionEnter2D", e);
+                c.ReportException(record.IsTrigger ? "OnTriggerEnter2D" : "OnCollisionEnter2D", e);
             }
         }
         _receivers.Clear();

@@ -15,7 +15,7 @@ public static class Layers
     static Layers()
     {
         Reset();
-        Host.Resetting += Reset;
+        EngineLoop.Resetting += Reset;
     }
 
     /// <summary>Bumped on every matrix change so colliders know to refilter.</summary>

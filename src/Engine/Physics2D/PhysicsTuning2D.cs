@@ -1,8 +1,9 @@
 namespace Engine.Physics2D;
 
 /// <summary>
-/// Defaults chosen by measuring a box 7.2 wide filled with 150 circles of radii 0.2..1.6 (see the physics tests
-/// and the "physics" bench). Bodies and colliders start from these; each can be changed per body.
+/// World settings chosen by measuring a box 7.2 wide filled with 150 circles of radii 0.2..1.6 (see the physics tests
+/// and the "physics" bench), and the material a body or bodiless collider starts with. The material is the solver's
+/// own neutral default; a game's templates set the tuning their objects need, per body.
 /// </summary>
 public static class PhysicsTuning2D
 {
@@ -12,17 +13,14 @@ public static class PhysicsTuning2D
     /// <summary>With fewer than 20 position iterations the bottom of a full box overlaps visibly.</summary>
     public const int PositionIterations = 20;
 
-    /// <summary>Grippy enough that round fruit roll rather than skate, and piles lock instead of shimmering.</summary>
-    public const float Friction = 0.8f;
+    public const float Friction = 0.2f;
 
-    /// <summary>A small bounce reads as weight; more makes a pile jitter and delays sleep.</summary>
-    public const float Bounciness = 0.1f;
+    public const float Bounciness = 0f;
 
-    /// <summary>Mass follows area, so a big fruit shoves small ones aside.</summary>
+    /// <summary>Mass follows area.</summary>
     public const float Density = 1f;
 
-    /// <summary>Kills the residual spin that otherwise keeps a settled pile awake.</summary>
-    public const float AngularDamping = 0.5f;
+    public const float AngularDamping = 0f;
 
     public const float LinearDamping = 0f;
 

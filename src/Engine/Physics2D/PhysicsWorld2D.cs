@@ -21,7 +21,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     static PhysicsWorld2D()
     {
-        Host.Resetting += OnHostReset;
+        EngineLoop.Resetting += OnHostReset;
         WatchSceneLoads();
     }
 
@@ -47,7 +47,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             if (w.Scene == scene) return w;
         var world = new PhysicsWorld2D(scene);
         Worlds.Add(world);
-        FrameLoop.AddFixedSystem(world);
+        FrameSystems.AddFixedSystem(world);
         return world;
     }
 
@@ -145,7 +145,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Scene unloaded: bodies of nodes that moved to another scene are rebuilt there; the rest are gone.</summary>
     void Drop()
     {
-        FrameLoop.RemoveFixedSystem(this);
+        FrameSystems.RemoveFixedSystem(this);
         Worlds.Remove(this);
         var owners = new List<Component>();
         foreach (var link in _links)

@@ -30,7 +30,7 @@ public static class AppInfo
 #endif
 
     /// <summary>True while a host runs the frame loop (a window or headless).</summary>
-    public static bool IsPlaying => FrameLoop.IsRunning;
+    public static bool IsPlaying => EngineLoop.IsRunning;
 
     /// <summary>Sets the locale for this run (the command line's --lang), e.g. "zh_CN" or "th"; null clears it.</summary>
     public static void SetLocaleOverride(string? locale) => _localeOverride = string.IsNullOrWhiteSpace(locale) ? null : locale;

@@ -26,14 +26,14 @@ public static class StoredSettings
 
     public static string? FilePath => Directory is null ? null : Path.Combine(Directory, FileName);
 
-    /// <summary>The default folder: $ORCHARD_SETTINGS_DIR, else $XDG_CONFIG_HOME/orchard, else ~/.config/orchard.</summary>
-    public static string DefaultDirectory()
+    /// <summary>The default folder: the app's settings variable if set, else $XDG_CONFIG_HOME/FOLDER, else ~/.config/FOLDER.</summary>
+    public static string DefaultDirectory(AppIdentity app)
     {
-        var env = Environment.GetEnvironmentVariable("ORCHARD_SETTINGS_DIR");
+        var env = app.SettingsDirectoryVariable is { } name ? Environment.GetEnvironmentVariable(name) : null;
         if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "orchard");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "orchard");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, app.SettingsFolder);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", app.SettingsFolder);
     }
 
     /// <summary>Opens the store in <paramref name="directory"/> (null: memory only) and reads what is there.</summary>

@@ -23,6 +23,10 @@ public sealed class RecordingRenderer : IRenderer
     public ReadOnlySpan<Vertex2D> VerticesOf(Batch batch) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices).Slice(batch.First, batch.Count);
 
+    /// <summary>The frame's batches, each with a copy of its vertices (allocates: for reading, not for the frame).</summary>
+    public List<DrawCall> DrawCalls() =>
+        [.. _batches.Select(b => new DrawCall(b.Texture, VerticesOf(b).ToArray(), b.Clip))];
+
     public void Clear(Color color)
     {
         ClearColor = color;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Rendering;
 
@@ -7,6 +8,15 @@ namespace Engine.Rendering;
 internal static class SpriteAssets
 {
     static readonly HashSet<string> ReportedBad = new(StringComparer.Ordinal);
+
+#pragma warning disable CA2255 // a floor registers its asset loaders once, as the engine assembly loads
+    [ModuleInitializer]
+    internal static void RegisterLoaders()
+    {
+        Assets.RegisterLoader(LoadSprite);
+        Assets.RegisterLoader(LoadTexture);
+    }
+#pragma warning restore CA2255
 
     public static Texture2D? LoadTexture(string path)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Engine;
 
@@ -8,7 +9,8 @@ namespace Engine;
 /// <item><see cref="Awake"/> once, when the node is first active in hierarchy (at once if it already is when added).</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active node (also through a parent).</item>
 /// <item><see cref="Start"/> once, at the start of the first update phase after the first enable, before the first <see cref="Update"/>.</item>
-/// <item>Each frame: <see cref="FixedUpdate"/> per physics step (then contact callbacks), <see cref="Update"/>,
+/// <item>Each frame: <see cref="FixedUpdate"/> per physics step (then contact callbacks, on components that implement
+/// the physics handler interfaces), <see cref="Update"/>,
 /// delayed calls and timed sequences, tweens, <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDisable"/> when the component or its node stops being enabled and active.</item>
 /// <item><see cref="OnDestroy"/> when the component or its node is destroyed (end of frame, or at once), after <see cref="OnDisable"/>.</item>
@@ -66,12 +68,6 @@ public abstract class Component : EngineObject
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationQuit() { }
-
-    /// <summary>This node's collider first touched another solid collider (after the physics step).</summary>
-    protected internal virtual void OnCollisionEnter2D(Physics2D.Collision2D collision) { }
-
-    /// <summary>This node's collider first overlapped another collider, one of them a trigger (after the physics step).</summary>
-    protected internal virtual void OnTriggerEnter2D(Physics2D.Collider2D other) { }
 
     /// <summary>Called on the copy after <see cref="EngineObject.Instantiate(SceneNode, SceneNode?, bool)"/> copied
     /// fields from <paramref name="source"/>, before the copy's creation; components holding engine resources reset them here.</summary>
@@ -146,19 +142,19 @@ public abstract class Component : EngineObject
     internal void RunUpdate()
     {
         try { Update(); }
-        catch (Exception e) { FrameLoop.ReportException(this, nameof(Update), e); }
+        catch (Exception e) { ReportException(nameof(Update), e); }
     }
 
     internal void RunLateUpdate()
     {
         try { LateUpdate(); }
-        catch (Exception e) { FrameLoop.ReportException(this, nameof(LateUpdate), e); }
+        catch (Exception e) { ReportException(nameof(LateUpdate), e); }
     }
 
     internal void RunFixedUpdate()
     {
         try { FixedUpdate(); }
-        catch (Exception e) { FrameLoop.ReportException(this, nameof(FixedUpdate), e); }
+        catch (Exception e) { ReportException(nameof(FixedUpdate), e); }
     }
 
     internal void RunApplicationQuit() => Run(OnApplicationQuit, nameof(OnApplicationQuit));
@@ -193,7 +189,14 @@ public abstract class Component : EngineObject
     internal void Run(Action hook, string phase)
     {
         try { hook(); }
-        catch (Exception e) { FrameLoop.ReportException(this, phase, e); }
+        catch (Exception e) { ReportException(phase, e); }
+    }
+
+    /// <summary>Logs an exception from one of this component's callbacks (any floor's) with the component and node names.</summary>
+    internal void ReportException(string phase, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+        EngineLoop.Report($"{phase} of {GetType().Name} on node '{Node?.Name ?? "(no node)"}' threw: {e}", e);
     }
 
     /// <summary>Resets the engine's bookkeeping on a fresh copy made by cloning.</summary>

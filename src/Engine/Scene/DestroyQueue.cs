@@ -10,7 +10,7 @@ internal static class DestroyQueue
 
     public static void Enqueue(EngineObject obj, float delay)
     {
-        if (!FrameLoop.IsRunning && delay <= 0f)
+        if (!EngineLoop.IsRunning && delay <= 0f)
         {
             // Outside a running loop there is no end of frame to wait for: behave as an editor would.
             obj.DestroyNow();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
 
 namespace Engine;
@@ -31,14 +32,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (!obj.IsAlive()) return;
-        DestroyQueue.Enqueue(obj!, delay);
+        DestroyQueue.Enqueue(obj, delay);
     }
 
     /// <summary>Destroys the object now: its destroy callbacks run before this returns.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (!obj.IsAlive()) return;
-        obj!.DestroyNow();
+        obj.DestroyNow();
     }
 
     /// <summary>Deep-clones a node tree (a template or a live node) into the active scene.</summary>
@@ -68,5 +69,5 @@ public abstract class EngineObject
 public static class EngineObjectExtensions
 {
     /// <summary>False for null and for destroyed objects: the platform's "absent".</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 }

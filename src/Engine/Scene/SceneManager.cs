@@ -85,7 +85,7 @@ public static class SceneManager
     public static void DontDestroyOnLoad(SceneNode? node)
     {
         if (!node.IsAlive()) return;
-        var root = node!.Root;
+        var root = node.Root;
         if (root != node) Log.Warning($"DontDestroyOnLoad: '{node.Name}' is not a root node; its root '{root.Name}' is kept instead");
         if (root.Scene == PersistentScene) return;
         root.Scene?.RemoveRoot(root);
@@ -101,7 +101,7 @@ public static class SceneManager
             return null;
         }
         var op = new SceneLoadOperation(name, buildIndex);
-        if (!async && !FrameLoop.IsRunning)
+        if (!async && !EngineLoop.IsRunning)
         {
             Build(op);
             Activate(op);

@@ -8,7 +8,7 @@ internal static class CanvasRegistry
     static readonly List<Canvas> Ordered = [];
     static readonly Comparison<Canvas> ByDrawOrder = CompareDrawOrder;
 
-    static CanvasRegistry() => Host.Resetting += All.Clear;
+    static CanvasRegistry() => EngineLoop.Resetting += All.Clear;
 
     public static void Add(Canvas canvas)
     {

@@ -66,10 +66,10 @@ public class Dropdown : Selectable, IPointerClickHandler
     public void RefreshShownValue()
     {
         var option = _value >= 0 && _value < options.Count ? options[_value] : null;
-        if (captionText.IsAlive()) captionText!.text = option?.text ?? "";
+        if (captionText.IsAlive()) captionText.text = option?.text ?? "";
         if (captionImage.IsAlive())
         {
-            captionImage!.texture = option?.image;
+            captionImage.texture = option?.image;
             captionImage.Enabled = option?.image is not null;
         }
     }
@@ -77,7 +77,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     protected override void Awake()
     {
         base.Awake();
-        if (template.IsAlive()) template!.Node.SetActive(false);
+        if (template.IsAlive()) template.Node.SetActive(false);
         RefreshShownValue();
     }
 
@@ -99,7 +99,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     {
         if (IsExpanded || !IsActiveAndEnabled) return;
         var canvas = RootCanvas();
-        var itemToggle = template.IsAlive() ? template!.Node.GetComponentInChildren<Toggle>(includeInactive: true) : null;
+        var itemToggle = template.IsAlive() ? template.Node.GetComponentInChildren<Toggle>(includeInactive: true) : null;
         if (canvas is null || itemToggle is null)
         {
             Log.Warning($"Dropdown '{Name}': {(canvas is null ? "not under a canvas" : "its template has no item toggle")}; the list is not shown");

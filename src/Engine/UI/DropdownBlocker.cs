@@ -7,6 +7,6 @@ internal sealed class DropdownBlocker : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (owner.IsAlive()) owner!.Hide();
+        if (owner.IsAlive()) owner.Hide();
     }
 }

@@ -18,7 +18,7 @@ public static class EventSystem
     static readonly List<RaycastResult> Hits = [];
     static readonly List<RaycastResult> QueryHits = [];
 
-    static EventSystem() => Host.Resetting += Reset;
+    static EventSystem() => EngineLoop.Resetting += Reset;
 
     /// <summary>Pointer events are sent while this is on.</summary>
     public static bool enabled { get; set; } = true;
@@ -80,7 +80,7 @@ public static class EventSystem
     static void Move()
     {
         var drag = Data.pointerDrag;
-        if (!drag.IsAlive() || !drag!.ActiveInHierarchy) return;
+        if (!drag.IsAlive() || !drag.ActiveInHierarchy) return;
         if (!Data.dragging && Vector2.Distance(Data.position, Data.pressPosition) >= pixelDragThreshold)
         {
             ExecuteEvents.Execute<IBeginDragHandler>(drag, Data, static (h, d) => h.OnBeginDrag(d));

@@ -38,7 +38,7 @@ public static class ExecuteEvents
             if (comps[i] is not T handler || !comps[i].IsActiveAndEnabled) continue;
             any = true;
             try { call(handler, data); }
-            catch (Exception e) { FrameLoop.ReportException(comps[i], typeof(T).Name, e); }
+            catch (Exception e) { comps[i].ReportException(typeof(T).Name, e); }
         }
         return any;
     }

@@ -94,7 +94,7 @@ public class Slider : Selectable, IDragHandler
             Vector2 min = Vector2.Zero, max = Vector2.One;
             if (Reversed) Set(ref min, axis, 1f - t);
             else Set(ref max, axis, t);
-            fillRect!.anchorMin = min;
+            fillRect.anchorMin = min;
             fillRect.anchorMax = max;
         }
         if (handleRect.IsAlive())
@@ -103,7 +103,7 @@ public class Slider : Selectable, IDragHandler
             float at = Reversed ? 1f - t : t;
             Set(ref min, axis, at);
             Set(ref max, axis, at);
-            handleRect!.anchorMin = min;
+            handleRect.anchorMin = min;
             handleRect.anchorMax = max;
         }
     }

@@ -67,11 +67,11 @@ public class Toggle : Selectable, IPointerClickHandler
 
     void ShowGraphic()
     {
-        if (graphic.IsAlive()) graphic!.Enabled = _isOn;
+        if (graphic.IsAlive()) graphic.Enabled = _isOn;
         if (knob.IsAlive())
         {
             float x = _isOn ? 1f : 0f;
-            var y = knob!.anchorMin.Y;
+            var y = knob.anchorMin.Y;
             knob.anchorMin = knob.anchorMax = new System.Numerics.Vector2(x, y);
             knob.pivot = new System.Numerics.Vector2(x, knob.pivot.Y);
         }

@@ -9,7 +9,7 @@ using OrvoUtils;
 /// merging, popping in after a merge) and the merge of two equal fruits that touch: the upper one slides onto the
 /// lower one in 0.1 s, both go, and the level controller scores and makes one fruit of the next level there.
 /// </summary>
-public sealed class FruitBall : Component
+public sealed class FruitBall : Component, ICollisionEnter2DHandler
 {
     public const string FruitLayer = "Fruit";
     public const string WallLayer = "Wall";
@@ -97,8 +97,8 @@ public sealed class FruitBall : Component
     {
         if (!body2d.IsAlive() || !colliderCircle.IsAlive()) return;
         hasPutOnGame = false;
-        body2d!.bodyType = BodyType2D.Static;
-        colliderCircle!.radius = 0f;
+        body2d.bodyType = BodyType2D.Static;
+        colliderCircle.radius = 0f;
         colliderCircle.isTrigger = true;
         firstCollide = false;
     }
@@ -107,11 +107,11 @@ public sealed class FruitBall : Component
     public void SetDynamic()
     {
         if (!body2d.IsAlive() || !colliderCircle.IsAlive()) return;
-        colliderCircle!.isTrigger = false;
+        colliderCircle.isTrigger = false;
         if (LevelManager.Instance is { } level && level.fruitNode.IsAlive()) Node.SetParent(level.fruitNode, worldPositionStays: true);
         else Log.Error($"FruitBall on '{Node.Name}': no fruit container to drop into; it falls where it is");
         colliderCircle.radius = GetRadius();
-        body2d!.bodyType = BodyType2D.Dynamic;
+        body2d.bodyType = BodyType2D.Dynamic;
         body2d.gravityScale = FallingGravity * GameData.BallStartGravity;
         body2d.velocity = new Vector2(0f, -DropSpeed * GameData.BallDropSpeed);
     }
@@ -138,21 +138,21 @@ public sealed class FruitBall : Component
         _updateColliderFlag = false;
         if (body2d.IsAlive())
         {
-            body2d!.bodyType = BodyType2D.Dynamic;
+            body2d.bodyType = BodyType2D.Dynamic;
             body2d.velocity = Vector2.Zero;
         }
-        colliderCircle!.radius = GetRadius();
+        colliderCircle.radius = GetRadius();
     }
 
     /// <summary>Collider radius = the sprite's; the physics applies the node's scale on top before each step.</summary>
     public void ResetCircleSize()
     {
-        if (colliderCircle.IsAlive()) colliderCircle!.radius = GetRadius();
+        if (colliderCircle.IsAlive()) colliderCircle.radius = GetRadius();
     }
 
     public void UpdateCircleSize() => ResetCircleSize();
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    public void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.node;
         bool otherIsFruit = other.Layer == Layers.NameToLayer(FruitLayer);
@@ -161,7 +161,7 @@ public sealed class FruitBall : Component
             firstCollide = true;
             if (body2d.IsAlive())
             {
-                body2d!.angularVelocity = 0f;
+                body2d.angularVelocity = 0f;
                 body2d.gravityScale = LandedGravity * GameData.BallEndGravity;
             }
         }
@@ -170,7 +170,7 @@ public sealed class FruitBall : Component
         if (Node.Position.Y < other.Position.Y) return;
         hasPutOnGame = true;
         var partner = other.GetComponent<FruitBall>();
-        if (body2d.IsAlive()) body2d!.angularVelocity = 0f;
+        if (body2d.IsAlive()) body2d.angularVelocity = 0f;
         if (partner is null || !CanMergeWith(partner)) return;
         StartMerge(partner);
     }
@@ -203,10 +203,10 @@ public sealed class FruitBall : Component
         IsMerging = true;
         if (body2d.IsAlive())
         {
-            body2d!.velocity = Vector2.Zero;
+            body2d.velocity = Vector2.Zero;
             body2d.bodyType = BodyType2D.Kinematic;
         }
-        if (colliderCircle.IsAlive()) colliderCircle!.Enabled = false;
+        if (colliderCircle.IsAlive()) colliderCircle.Enabled = false;
     }
 
     void CompleteMerge(FruitBall partner)

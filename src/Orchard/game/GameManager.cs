@@ -27,7 +27,7 @@ public sealed partial class GameManager : Component
     public bool useGameSave = true;
 
     // A new host is a new run of the game: it loads the record again.
-    static GameManager() => Host.Resetting += () => hasInited = false;
+    static GameManager() => EngineLoop.Resetting += () => hasInited = false;
 
     protected override void Awake()
     {

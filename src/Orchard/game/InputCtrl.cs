@@ -55,7 +55,7 @@ public sealed class InputCtrl : Component
 
         if (Input.PointerHeld && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
-            var node = level.targetFruit!.Node;
+            var node = level.targetFruit.Node;
             var p = node.Position;
             float k = Math.Clamp(Time.DeltaTime * GlideRate, 0f, 1f);
             node.Position = new Vector3(p.X + (AimX(level.targetFruit) - p.X) * k, p.Y, p.Z);
@@ -63,7 +63,7 @@ public sealed class InputCtrl : Component
 
         if (Input.PointerReleased && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
-            var fruit = level.targetFruit!;
+            var fruit = level.targetFruit;
             var p = fruit.Node.Position;
             fruit.Node.Position = new Vector3(AimX(fruit), p.Y, p.Z);
             AudioManager.Instance.Play(Sounds.Drop, 1, false);

@@ -176,7 +176,7 @@ public sealed partial class LevelManager : Component
         fruit.Node.Position = worldPos;
         fruit.Node.SetParent(fruitNode, worldPositionStays: true);
         fruit.Node.LocalScale = Vector3.Zero;
-        if (fruit.body2d.IsAlive()) fruit.body2d!.velocity = new Vector2(0f, -PopFallSpeed);
+        if (fruit.body2d.IsAlive()) fruit.body2d.velocity = new Vector2(0f, -PopFallSpeed);
         fruit.SetShape(level);
         fruit.SetDynamicPopStart();
         fruit.Node.TweenScale(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(fruit.SetDynamicPopEnd);
@@ -205,7 +205,7 @@ public sealed partial class LevelManager : Component
             Log.Warning($"LevelManager: no effect template for level {index}; its effect is skipped");
             return;
         }
-        var effect = Instantiate(template!);
+        var effect = Instantiate(template);
         effect.Position = pos;
         effect.SetParent(effectNode, worldPositionStays: true);
     }
@@ -217,7 +217,7 @@ public sealed partial class LevelManager : Component
             Log.Error("LevelManager: no fruit template; no fruit made");
             return null;
         }
-        var node = parent is null ? Instantiate(fruitTemplate!) : Instantiate(fruitTemplate!, parent);
+        var node = parent is null ? Instantiate(fruitTemplate) : Instantiate(fruitTemplate, parent);
         var fruit = node.GetComponent<FruitBall>();
         if (fruit is null)
         {

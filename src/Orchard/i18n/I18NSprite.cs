@@ -3,38 +3,13 @@ using Engine;
 namespace OrvoUtils.I18n;
 
 /// <summary>Gives the sprite display on its node the sprite of the current language (the default where no entry matches).</summary>
-public class I18NSprite : Component
+public class I18NSprite : I18NAssetSwitch<SpriteDisplay, Sprite>
 {
-    [NotCloned] bool _initialized;
-    [NotCloned] SpriteDisplay? _spriteDisplay;
     internal Sprite? _defaultSprite;
     internal I18NSprites[]? _sprites;
 
-    protected override void OnEnable()
-    {
-        if (!_initialized) _init();
-        _updateTranslation(I18N.Instance.gameLang);
-    }
-
-    void _init()
-    {
-        _spriteDisplay = GetComponent<SpriteDisplay>();
-        if (_spriteDisplay is null) Log.Warning($"{this}: SpriteDisplay component was not found!");
-        _defaultSprite ??= _spriteDisplay?.sprite;
-        _initialized = true;
-        I18N.OnLanguageChanged += _onLanguageChanged;
-    }
-
-    void _onLanguageChanged(LanguageCode newLang) => _updateTranslation(newLang);
-
-    void _updateTranslation(LanguageCode lang)
-    {
-        if (_sprites is not { Length: > 0 } || _spriteDisplay is null) return;
-        _spriteDisplay.sprite = Array.Find(_sprites, s => s is not null && s.language == lang)?.image ?? _defaultSprite;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_initialized) I18N.OnLanguageChanged -= _onLanguageChanged;
-    }
+    private protected override IReadOnlyList<ILanguageEntry<Sprite>?>? Entries => _sprites;
+    private protected override Sprite? DefaultAsset => _defaultSprite;
+    private protected override void TakeDefault(SpriteDisplay target) => _defaultSprite ??= target.sprite;
+    private protected override void Show(SpriteDisplay target, Sprite? asset) => target.sprite = asset;
 }

@@ -28,7 +28,7 @@ public sealed class GalleryShowcaseWindow : UIBase
 
     protected override void Awake()
     {
-        if (modeSlider.IsAlive()) modeSlider!.onToggle += select => { if (modeTitle.IsAlive()) modeTitle!.index = select; };
+        if (modeSlider.IsAlive()) modeSlider.onToggle += select => { if (modeTitle.IsAlive()) modeTitle.index = select; };
     }
 
     public override void Refresh()
@@ -38,13 +38,13 @@ public sealed class GalleryShowcaseWindow : UIBase
         scoreText?.ForceSetValue(0);
         if (bestText.IsAlive())
         {
-            bestText!.ForceSetValue(0);
+            bestText.ForceSetValue(0);
             bestText.targetValue = bestScore;
         }
         modeSlider?.UpdateState(0);
-        if (stars.IsAlive()) stars!.index = 0;
-        if (soundIcon.IsAlive()) soundIcon!.index = 1;
-        if (musicIcon.IsAlive()) musicIcon!.index = 1;
+        if (stars.IsAlive()) stars.index = 0;
+        if (soundIcon.IsAlive()) soundIcon.index = 1;
+        if (musicIcon.IsAlive()) musicIcon.index = 1;
     }
 
     protected override void Update()
@@ -52,15 +52,15 @@ public sealed class GalleryShowcaseWindow : UIBase
         _clock += Time.DeltaTime;
         while (_clock >= (_merges + 1) * MergeEvery)
         {
-            if (scoreText.IsAlive()) scoreText!.targetValue += MergeScores[_merges % MergeScores.Length];
+            if (scoreText.IsAlive()) scoreText.targetValue += MergeScores[_merges % MergeScores.Length];
             _merges++;
         }
         while (_clock >= (_beats + 1) * BeatEvery)
         {
             _beats++;
-            if (stars.IsAlive()) stars!.index = _beats % (stars.GetMaxIndex() + 1);
-            if (_beats % 2 == 0 && modeSlider.IsAlive()) modeSlider!.UpdateState(1 - modeSlider.select);
-            if (_beats % 3 == 0 && soundIcon.IsAlive()) soundIcon!.index = 1 - soundIcon.index;
+            if (stars.IsAlive()) stars.index = _beats % (stars.GetMaxIndex() + 1);
+            if (_beats % 2 == 0 && modeSlider.IsAlive()) modeSlider.UpdateState(1 - modeSlider.select);
+            if (_beats % 3 == 0 && soundIcon.IsAlive()) soundIcon.index = 1 - soundIcon.index;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics2D;
 using static SceneData;
 
 /// <summary>
@@ -24,8 +25,14 @@ public static class GameScene
     /// <summary>Where the floor board's top face stands above the screen's bottom edge.</summary>
     public const float FloorTop = 0.4933f;
 
+    /// <summary>The boards hold the pile: grippy enough that fruit roll rather than skate along them, and a small
+    /// bounce that reads as weight without making the pile jitter.</summary>
+    public const float WallFriction = 0.8f, WallBounciness = 0.1f;
+
     public const int BackgroundOrder = -100, BoxBackOrder = -90, FruitOrder = 0, WallOrder = 20, FloorOrder = 21,
         DangerLineOrder = 30, EffectOrder = 40;
+
+    static Body2D WallBody() => new() { bodyType = BodyType2D.Static, friction = WallFriction, bounciness = WallBounciness };
 
     public static readonly Color Warm = Color.FromBytes(0xFF, 0xE7, 0xC6);
 
@@ -47,17 +54,17 @@ public static class GameScene
         var leftWall = Node("LeftWall", at: (-3.6f, 0f), children:
         [
             Node("Board", at: (0f, -0.9f), components: [Sliced("playfield/wall", (0.48f, 11.6f), WallOrder)]),
-            Node("Edge", at: (-1f + BoardHalfWidth, 12f), layer: FruitBall.WallLayer, tag: FruitBall.EdgeTag, components: [Box((2f, 40f))]),
+            Node("Edge", at: (-1f + BoardHalfWidth, 12f), layer: FruitBall.WallLayer, tag: FruitBall.EdgeTag, components: [WallBody(), Box((2f, 40f))]),
         ]);
         var rightWall = Node("RightWall", at: (3.6f, 0f), children:
         [
             Node("Board", at: (0f, -0.9f), components: [Sliced("playfield/wall", (0.48f, 11.6f), WallOrder)]),
-            Node("Edge", at: (1f - BoardHalfWidth, 12f), layer: FruitBall.WallLayer, tag: FruitBall.EdgeTag, components: [Box((2f, 40f))]),
+            Node("Edge", at: (1f - BoardHalfWidth, 12f), layer: FruitBall.WallLayer, tag: FruitBall.EdgeTag, components: [WallBody(), Box((2f, 40f))]),
         ]);
         var floor = Node("Floor", at: (0f, -6.4f), children:
         [
             Node("Board", components: [Sliced("playfield/floor", (7.74f, 1.0667f), FloorOrder)]),
-            Node("Ground", at: (0f, FloorTop - 1f), layer: FruitBall.WallLayer, components: [Box((12f, 2f))]),
+            Node("Ground", at: (0f, FloorTop - 1f), layer: FruitBall.WallLayer, components: [WallBody(), Box((12f, 2f))]),
         ]);
 
         var dangerLine = Node("DangerLine", at: (0f, DangerLineY), components: [Picture("playfield/danger_line", DangerLineOrder)]);

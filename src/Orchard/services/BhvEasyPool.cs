@@ -51,13 +51,13 @@ public sealed partial class BhvEasyPool : Component
                 LogNoTemplate();
                 return null;
             }
-            node = EngineObject.Instantiate(cloneObject!, Node);
+            node = EngineObject.Instantiate(cloneObject, Node);
         }
         node.SetActive(true);
         node.SetParent(Node, worldPositionStays: true);
         if (cloneObject.IsAlive())
         {
-            node.LocalScale = cloneObject!.LocalScale;
+            node.LocalScale = cloneObject.LocalScale;
             node.Rotation = cloneObject.Rotation;
             node.Position = cloneObject.Position;
         }
@@ -73,7 +73,7 @@ public sealed partial class BhvEasyPool : Component
             Log.Warning($"BhvEasyPool on node '{Name}': a missing or destroyed node cannot be put back");
             return;
         }
-        node!.GetComponent<IPoolRecycle>()?.OnRecyclePut();
+        node.GetComponent<IPoolRecycle>()?.OnRecyclePut();
         node.SetActive(false);
         node.SetParent(Node, worldPositionStays: true);
         if (!stack.Contains(node)) stack.Push(node);

@@ -30,9 +30,9 @@ public sealed class Pool
         this.poolName = poolName;
         inflationType = type;
         string nodeName = poolName + "Pool";
-        rootObj = rootPoolObj.IsAlive() ? new SceneNode(nodeName, rootPoolObj!) : new SceneNode(nodeName);
+        rootObj = rootPoolObj.IsAlive() ? new SceneNode(nodeName, rootPoolObj) : new SceneNode(nodeName);
 
-        var copy = EngineObject.Instantiate(template!, rootObj);
+        var copy = EngineObject.Instantiate(template, rootObj);
         var po = copy.GetComponent<PoolObject>() ?? copy.AddComponent<PoolObject>();
         po.poolName = poolName;
         Add(po);

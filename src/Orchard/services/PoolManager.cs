@@ -20,11 +20,11 @@ public sealed class PoolManager : Component
     {
         get
         {
-            if (mInstance.IsAlive()) return mInstance!;
+            if (mInstance.IsAlive()) return mInstance;
             var node = new SceneNode("[PoolManager]");
             mInstance = node.AddComponent<PoolManager>();
             node.LocalPosition = new Vector3(9999999f, 9999999f, 9999999f);
-            if (FrameLoop.IsRunning) SceneManager.DontDestroyOnLoad(node);
+            if (EngineLoop.IsRunning) SceneManager.DontDestroyOnLoad(node);
             else Log.Warning("[ResourceManager] You'd better ignore PoolManager in Editor mode");
             return mInstance;
         }
@@ -71,7 +71,7 @@ public sealed class PoolManager : Component
     public void PutToPool(SceneNode? node)
     {
         if (!node.IsAlive()) return;
-        var po = node!.GetComponent<PoolObject>();
+        var po = node.GetComponent<PoolObject>();
         if (po is not null && poolDict.TryGetValue(po.poolName ?? "", out var pool)) pool.Put(po);
     }
 

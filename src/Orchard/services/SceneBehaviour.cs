@@ -9,25 +9,11 @@ namespace OrvoUtils;
 /// </summary>
 public abstract class SceneBehaviour<T> : Component where T : SceneBehaviour<T>, new()
 {
-    static T? m_instance;
-    static bool _creating;
-
-    public static T Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) CreateInstance();
-            return m_instance!;
-        }
-    }
+    public static T Instance => SingletonSlot<T>.Get(surviveSceneLoads: false);
 
     /// <summary>Makes the node and the component unless an instance is present.</summary>
-    public static void CreateInstance()
-    {
-        if (m_instance.IsAlive()) return;
-        m_instance = SingletonNode.Create<T>(ref _creating, surviveSceneLoads: false);
-    }
+    public static void CreateInstance() => SingletonSlot<T>.Create(surviveSceneLoads: false);
 
     /// <summary>Any destroyed component of type T clears the registration (hand-placed ones too).</summary>
-    protected override void OnDestroy() => m_instance = null;
+    protected override void OnDestroy() => SingletonSlot<T>.Clear();
 }

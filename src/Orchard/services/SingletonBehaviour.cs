@@ -9,31 +9,14 @@ namespace OrvoUtils;
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
-    static T? m_instance;
-    static bool _creating;
-
-    public static T Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) CreateInstance();
-            return m_instance!;
-        }
-    }
+    public static T Instance => SingletonSlot<T>.Get(surviveSceneLoads: true);
 
     /// <summary>Makes the node and the component unless an instance is present.</summary>
-    public static void CreateInstance()
-    {
-        if (m_instance.IsAlive()) return;
-        m_instance = SingletonNode.Create<T>(ref _creating, surviveSceneLoads: true);
-    }
+    public static void CreateInstance() => SingletonSlot<T>.Create(surviveSceneLoads: true);
 
     /// <summary>Any destroyed component of type T clears the registration (hand-placed ones too).</summary>
-    protected override void OnDestroy() => m_instance = null;
+    protected override void OnDestroy() => SingletonSlot<T>.Clear();
 
     /// <summary>Destroys the registered instance's node once, whichever component of type T hears the quit first.</summary>
-    protected override void OnApplicationQuit()
-    {
-        if (m_instance.IsAlive()) DestroyImmediate(m_instance!.Node);
-    }
+    protected override void OnApplicationQuit() => SingletonSlot<T>.DestroyNode();
 }

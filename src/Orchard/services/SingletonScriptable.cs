@@ -22,7 +22,7 @@ public abstract class SingletonScriptable<T> : ConfigAsset where T : SingletonSc
                 // Neither file is required, so their absence is not reported.
                 m_instance = Assets.TryLoad<T>(path + "_Android") ?? Assets.TryLoad<T>(path) ?? new T();
             }
-            return m_instance!;
+            return m_instance;
         }
     }
 

@@ -42,7 +42,7 @@ public class UIButtonSlider : Component
         this.select = select;
         if (sliderImage.IsAlive())
         {
-            sliderImage!.index = select;
+            sliderImage.index = select;
             if (localPosArr.Count > 0)
             {
                 // A new slide replaces one still running, so two never pull the knob at once.

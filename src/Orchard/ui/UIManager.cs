@@ -46,7 +46,7 @@ public class UIManager : Component
     {
         foreach (var template in mTemplateList)
         {
-            if (template.IsAlive() && template!.GetComponent(type) is not null) return template;
+            if (template.IsAlive() && template.GetComponent(type) is not null) return template;
         }
         return null;
     }
@@ -119,7 +119,7 @@ public class UIManager : Component
     public void LockUserTouch(bool _lock)
     {
         if (!mUILockMask.IsAlive()) return;
-        mUILockMask!.SetAsLastSibling();
+        mUILockMask.SetAsLastSibling();
         mUILockMask.SetActive(_lock);
     }
 }

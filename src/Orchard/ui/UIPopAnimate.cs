@@ -81,7 +81,7 @@ public partial class UIPopAnimate : Component
         float d = speedPopIn;
         if (darkImage.IsAlive())
         {
-            darkImage!.color = darkImage.color.WithAlpha(0f);
+            darkImage.color = darkImage.color.WithAlpha(0f);
             darkImage.TweenFade(_darkAlpha, d).SetId(Node);
         }
         canvasGroup!.alpha = 0f;
@@ -152,7 +152,7 @@ public partial class UIPopAnimate : Component
         canvasGroup = GetComponent<CanvasGroup>() ?? Node.Add(new CanvasGroup());
         if (!_prepared)
         {
-            if (darkImage.IsAlive()) _darkAlpha = darkImage!.color.a;
+            if (darkImage.IsAlive()) _darkAlpha = darkImage.color.a;
             _sceneInteractable = canvasGroup.interactable;
             _sceneBlocksRaycasts = canvasGroup.blocksRaycasts;
         }

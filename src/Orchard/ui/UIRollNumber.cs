@@ -51,6 +51,6 @@ public partial class UIRollNumber : UIRollBase
             s = formatTemplate.Replace(REPLACE_STRING, s, StringComparison.Ordinal);
         if (value >= 0f && showPlusSymbol) s = "+" + s;
         if (!textLabel.IsAlive() || valueType == VALUE_TYPE.CUSTOMER) return;
-        if (textLabel!.text != s) textLabel.text = s;
+        if (textLabel.text != s) textLabel.text = s;
     }
 }

@@ -33,7 +33,7 @@ public abstract partial class UISwitchBase : Component
     /// <summary>The number of children switched.</summary>
     public int GetMaxIndex() => Switched.ChildCount;
 
-    protected SceneNode Switched => parent.IsAlive() ? parent! : Node;
+    protected SceneNode Switched => parent.IsAlive() ? parent : Node;
 
     protected void UpdateFromIndex(int n)
     {

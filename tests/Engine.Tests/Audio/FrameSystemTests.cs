@@ -18,8 +18,8 @@ public class FrameSystemTests : EngineFixture
     public void Frame_systems_run_after_late_updates_and_before_deferred_destruction()
     {
         var system = new Recorder();
-        FrameLoop.AddFrameSystem(system);
-        FrameLoop.AddFrameSystem(system);
+        FrameSystems.AddFrameSystem(system);
+        FrameSystems.AddFrameSystem(system);
         var late = new SceneNode("N").Add(new Late(system.Calls));
         Host.Step();
         system.Calls.Clear();
@@ -28,7 +28,7 @@ public class FrameSystemTests : EngineFixture
         Host.Step();
 
         Assert.Equal(["late", "system", "destroy"], system.Calls);
-        FrameLoop.RemoveFrameSystem(system);
+        FrameSystems.RemoveFrameSystem(system);
         Host.Step();
         Assert.Equal(3, system.Calls.Count);
     }

@@ -8,12 +8,12 @@ namespace Engine.Tests.Physics2D;
 /// freezes both, slides onto the lower, and both are replaced by a bigger ball that pops in from scale 0.</summary>
 public class MergeFlowTests : PhysicsFixture
 {
-    sealed class Merger : Component
+    sealed class Merger : Component, ICollisionEnter2DHandler
     {
         public static int Merges;
         public bool Merging;
 
-        protected internal override void OnCollisionEnter2D(Collision2D collision)
+        public void OnCollisionEnter2D(Collision2D collision)
         {
             var other = collision.node.GetComponent<Merger>();
             if (other is null || Merging || other.Merging || Node.Position.Y < collision.node.Position.Y) return;

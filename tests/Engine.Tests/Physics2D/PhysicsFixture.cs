@@ -11,20 +11,31 @@ public abstract class PhysicsFixture : EngineFixture
 
     protected static PhysicsWorld2D World => PhysicsWorld2D.Active;
 
-    /// <summary>A static box collider on a node of its own (no body).</summary>
-    protected static SceneNode Wall(string name, float x, float y, float width, float height, int layer = 0)
+    /// <summary>A static box collider on a node of its own (no body, unless it is given the pile's material).</summary>
+    protected static SceneNode Wall(string name, float x, float y, float width, float height, int layer = 0, bool pile = false)
     {
         var node = new SceneNode(name) { LocalPosition = new(x, y, 0), Layer = layer };
+        if (pile) node.Add(PileMaterial(new Body2D { bodyType = BodyType2D.Static }));
         node.Add(new BoxCollider2D { size = new(width, height) });
         return node;
     }
 
-    /// <summary>An open box: floor top at y = 0, inner width 7.2, walls <paramref name="height"/> tall.</summary>
-    protected static void OpenBox(float height = 14f)
+    /// <summary>An open box: floor top at y = 0, inner width 7.2, walls <paramref name="height"/> tall; with
+    /// <paramref name="pile"/> the walls have the pile's material.</summary>
+    protected static void OpenBox(float height = 14f, bool pile = false)
     {
-        Wall("Floor", 0, -WallThickness / 2, 2 * HalfWidth + 2 * WallThickness, WallThickness);
-        Wall("LeftWall", -HalfWidth - WallThickness / 2, height / 2, WallThickness, height);
-        Wall("RightWall", HalfWidth + WallThickness / 2, height / 2, WallThickness, height);
+        Wall("Floor", 0, -WallThickness / 2, 2 * HalfWidth + 2 * WallThickness, WallThickness, pile: pile);
+        Wall("LeftWall", -HalfWidth - WallThickness / 2, height / 2, WallThickness, height, pile: pile);
+        Wall("RightWall", HalfWidth + WallThickness / 2, height / 2, WallThickness, height, pile: pile);
+    }
+
+    /// <summary>The fruit-like material the world settings were measured with: grippy, a small bounce, spin damped.</summary>
+    protected static Body2D PileMaterial(Body2D body)
+    {
+        body.friction = 0.8f;
+        body.bounciness = 0.1f;
+        body.angularDamping = 0.5f;
+        return body;
     }
 
     protected static Body2D Ball(float x, float y, float radius, string name = "Ball", int layer = 0)

@@ -17,7 +17,7 @@ public class PileTests(ITestOutputHelper output) : PhysicsFixture
             float r = 0.2f + 1.4f * random.NextSingle();
             float x = -HalfWidth + r + random.NextSingle() * (2 * HalfWidth - 2 * r);
             y += r + 0.05f;
-            var b = Ball(x, y, r);
+            var b = PileMaterial(Ball(x, y, r));
             b.velocity = new(0, -7);
             b.gravityScale = gravityScale;
             balls.Add(b);
@@ -32,7 +32,7 @@ public class PileTests(ITestOutputHelper output) : PhysicsFixture
     [InlineData(3, 1f)]
     public void Full_box_settles_asleep_with_little_overlap_and_nothing_outside(int seed, float gravityScale)
     {
-        OpenBox(height: 120f);
+        OpenBox(height: 120f, pile: true);
         var balls = DropPile(seed, gravityScale);
 
         bool asleep = Host.RunUntil(() => World.AwakeBodyCount == 0, maxFrames: 60 * 40);
@@ -56,7 +56,7 @@ public class PileTests(ITestOutputHelper output) : PhysicsFixture
     [InlineData(6)]
     public void Brim_full_game_box_at_landing_gravity_settles_with_overlap_under_five_percent(int seed)
     {
-        OpenBox(height: 16f);
+        OpenBox(height: 16f, pile: true);
         var random = new Random(seed);
         var balls = new List<Body2D>();
         float y = 1f, area = 0f;
@@ -65,7 +65,7 @@ public class PileTests(ITestOutputHelper output) : PhysicsFixture
             float r = 0.2f + 1.4f / 11f * random.Next(0, 12);
             float x = -HalfWidth + r + random.NextSingle() * (2 * HalfWidth - 2 * r);
             y += r + 0.05f;
-            var b = Ball(x, y, r);
+            var b = PileMaterial(Ball(x, y, r));
             b.velocity = new(0, -7);
             b.gravityScale = 3f;
             balls.Add(b);
@@ -83,7 +83,7 @@ public class PileTests(ITestOutputHelper output) : PhysicsFixture
     [Fact]
     public void Settled_pile_stays_put()
     {
-        OpenBox(height: 120f);
+        OpenBox(height: 120f, pile: true);
         var balls = DropPile(4, 1f);
         Assert.True(Host.RunUntil(() => World.AwakeBodyCount == 0, maxFrames: 60 * 40));
         var before = balls.Select(b => XY(b.Node)).ToArray();

@@ -16,11 +16,11 @@ public class DrawingTests : UIFixture
         var back = new SceneNode("Back").Add(new Canvas { sortingOrder = -1 });
         Box("K", back.Node, 0, 0, 10, 10, Color.Black);
 
-        var colors = Draw().Calls.Select(c => c.Vertices[0].Color).ToList();
+        var colors = Draw().Select(c => c.Vertices[0].Color).ToList();
         Assert.Equal([Color.Black, Color.Red, Color.Green, Color.Blue, Color.Yellow], colors);
 
         a.Node.SetAsLastSibling();
-        colors = Draw().Calls.Select(c => c.Vertices[0].Color).ToList();
+        colors = Draw().Select(c => c.Vertices[0].Color).ToList();
         Assert.Equal([Color.Black, Color.Blue, Color.Red, Color.Green, Color.Yellow], colors);
     }
 
@@ -29,21 +29,21 @@ public class DrawingTests : UIFixture
     {
         var panel = Box("Panel", Canvas.Node, 0, 0, 100, 100);
         var child = Box("Child", panel.Node, 0, 0, 50, 50);
-        Assert.Equal(2, Draw().Calls.Count);
+        Assert.Equal(2, Draw().Count);
 
         panel.Node.SetActive(false);
-        Assert.Empty(Draw().Calls);
+        Assert.Empty(Draw());
         panel.Node.SetActive(true);
 
         child.Enabled = false;
-        Assert.Single(Draw().Calls);
+        Assert.Single(Draw());
         child.Enabled = true;
 
         var group = panel.Node.Add(new CanvasGroup { alpha = 0 });
-        Assert.Empty(Draw().Calls);
+        Assert.Empty(Draw());
         group.alpha = 1;
         panel.color = Color.White.WithAlpha(0);
-        Assert.Single(Draw().Calls);
+        Assert.Single(Draw());
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class DrawingTests : UIFixture
         outer.Node.Add(new CanvasGroup { alpha = 0.5f });
         var inner = Box("Inner", outer.Node, 0, 0, 50, 50);
         inner.Node.Add(new CanvasGroup { alpha = 0.5f });
-        var calls = Draw().Calls;
+        var calls = Draw();
         Near(0.4f, calls[0].MaxAlpha, 1e-4f);
         Near(0.25f, calls[1].MaxAlpha, 1e-4f);
     }
@@ -77,7 +77,7 @@ public class DrawingTests : UIFixture
         image.fillMethod = method;
         image.fillOrigin = origin;
         image.fillAmount = amount;
-        var calls = Draw().Calls;
+        var calls = Draw();
         float area = calls.Sum(c => c.Area);
         Near(share * 400 * 400, area, 1f);
     }
@@ -89,17 +89,17 @@ public class DrawingTests : UIFixture
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0.5f;
-        Assert.Equal(new RectF(340, 910, 200, 100), Draw().Calls[0].Bounds);
+        Assert.Equal(new RectF(340, 910, 200, 100), Draw()[0].Bounds);
 
         bar.fillMethod = FillMethod.Radial360;
         bar.fillOrigin = FillOrigin.Radial360Top;
         bar.fillClockwise = true;
         bar.fillAmount = 0.25f;
-        var b = Draw().Calls[0].Bounds;
+        var b = Draw()[0].Bounds;
         Near(540, b.X); Near(960, b.Y); Near(740, b.XMax); Near(1010, b.YMax);
 
         bar.fillClockwise = false;
-        b = Draw().Calls[0].Bounds;
+        b = Draw()[0].Bounds;
         Near(340, b.X); Near(540, b.XMax); Near(960, b.Y);
     }
 
@@ -110,7 +110,7 @@ public class DrawingTests : UIFixture
         var image = Box("Panel", Canvas.Node, 0, 0, 500, 300);
         image.SetSprite(Tex(100, 100), new Vector4(20, 20, 20, 20));
         image.type = ImageType.Sliced;
-        var v = Draw().Calls[0].Vertices;
+        var v = Draw()[0].Vertices;
         Assert.Equal(9 * 6, v.Length);
         var xs = v.Select(p => p.Position.X).Distinct().Order().ToArray();
         var ys = v.Select(p => p.Position.Y).Distinct().Order().ToArray();
@@ -121,7 +121,7 @@ public class DrawingTests : UIFixture
 
         // smaller than its borders: the corners shrink evenly and still meet
         image.rectTransform.sizeDelta = new Vector2(20, 300);
-        xs = Draw().Calls[0].Vertices.Select(p => p.Position.X).Distinct().Order().ToArray();
+        xs = Draw()[0].Vertices.Select(p => p.Position.X).Distinct().Order().ToArray();
         Assert.Equal([530f, 540f, 550f], xs);
     }
 
@@ -135,7 +135,7 @@ public class DrawingTests : UIFixture
 
         image.rectTransform.sizeDelta = new Vector2(300, 300);
         image.preserveAspect = true;
-        var b = Draw().Calls[0].Bounds;
+        var b = Draw()[0].Bounds;
         Near(300, b.Width); Near(150, b.Height); Near(960 - 75, b.Y);
     }
 
@@ -148,9 +148,9 @@ public class DrawingTests : UIFixture
         image.sprite = sprite;
         image.SetNativeSize();
         Assert.Equal(new Vector2(50, 50), image.rectTransform.rect.Size);
-        var us = Draw().Calls[0].Vertices.Select(v => v.UV.X).Distinct().Order().ToArray();
+        var us = Draw()[0].Vertices.Select(v => v.UV.X).Distinct().Order().ToArray();
         Assert.Equal([0.5f, 1f], us);
-        Assert.Same(sprite.Texture, Renderer.Calls[0].Texture);
+        Assert.Same(sprite.Texture, Renderer.DrawCalls()[0].Texture);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public class DrawingTests : UIFixture
     {
         var image = Box("Badge", Canvas.Node, 0, 0, 100, 100, Color.White);
         image.Node.Add(new Shadow { effectColor = Color.Black, effectDistance = new Vector2(4, -4) });
-        var v = Draw().Calls[0].Vertices;
+        var v = Draw()[0].Vertices;
         Assert.Equal(12, v.Length);
         Assert.Equal(Color.Black, v[0].Color);
         Assert.Equal(new Vector2(494, 906), v.Take(6).Select(p => p.Position).Aggregate(Vector2.Min));
@@ -166,7 +166,7 @@ public class DrawingTests : UIFixture
 
         image.Node.GetComponent<Shadow>()!.Enabled = false;
         image.Node.Add(new Outline { effectColor = Color.Red, effectDistance = new Vector2(2, 2) });
-        v = Draw().Calls[0].Vertices;
+        v = Draw()[0].Vertices;
         Assert.Equal(30, v.Length);
         Assert.All(v.Take(24), p => Assert.Equal(Color.Red, p.Color));
     }
@@ -192,7 +192,7 @@ public class DrawingTests : UIFixture
 
         var first = Canvas.Node.GetChild(0);
         first.LocalPosition += new Vector3(100, 0, 0);
-        Near(520 + 100, Draw().Calls[0].Bounds.X);
+        Near(520 + 100, Draw()[0].Bounds.X);
     }
 
     sealed class CountingRenderer : Engine.Rendering.IRenderer

@@ -184,7 +184,7 @@ public class PointerRoutingTests : UIFixture
         var hits = new List<RaycastResult>();
         EventSystem.RaycastAll(new Vector2(840, 960), hits);
         Assert.Empty(hits);
-        var draw = Draw().Calls.Single(c => c.Bounds.X > 700);
+        var draw = Draw().Single(c => c.Bounds.X > 700);
         Assert.Equal(new RectF(440, 860, 200, 200), draw.Clip);
         _ = outside;
     }

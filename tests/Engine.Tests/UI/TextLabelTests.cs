@@ -27,7 +27,7 @@ public class TextLabelTests : UIFixture
         label.Node.LocalPosition += new Vector3(30, 0, 0);
         Draw();
         Assert.Equal(version, texture.Version);
-        Near(0.5f, Renderer.Calls.Single().MaxAlpha, 1e-4f);
+        Near(0.5f, Renderer.DrawCalls().Single().MaxAlpha, 1e-4f);
 
         label.text = "Best";
         Draw();
@@ -54,7 +54,7 @@ public class TextLabelTests : UIFixture
 
         label.rectTransform.sizeDelta = new Vector2(400, 100);
         label.text = "Pengaturan permainan dan bahasa antarmuka";
-        var drawn = Draw().Calls.Single().Bounds;
+        var drawn = Draw().Single().Bounds;
         Assert.True(label.drawnFontSize < 40, $"size {label.drawnFontSize}");
         var rect = label.rectTransform.WorldBounds();
         Assert.True(drawn.X >= rect.X - 2 && drawn.XMax <= rect.XMax + 2, $"{drawn} outside {rect}");
@@ -97,9 +97,9 @@ public class TextLabelTests : UIFixture
         label.rectTransform.sizeDelta = new Vector2(800, 200);
         label.text = "Settings";
         label.alignment = TextAlignment.UpperLeft;
-        var upperLeft = Draw().Calls.Single().Bounds;
+        var upperLeft = Draw().Single().Bounds;
         label.alignment = TextAlignment.LowerRight;
-        var lowerRight = Draw().Calls.Single().Bounds;
+        var lowerRight = Draw().Single().Bounds;
         var rect = label.rectTransform.WorldBounds();
         Assert.True(upperLeft.X - rect.X < 12 && rect.YMax - upperLeft.YMax < 20, $"{upperLeft} in {rect}");
         Assert.True(rect.XMax - lowerRight.XMax < 12 && lowerRight.Y - rect.Y < 20, $"{lowerRight} in {rect}");
@@ -115,7 +115,7 @@ public class TextLabelTests : UIFixture
         label.Node.Add(new Shadow { effectColor = Color.Red, effectDistance = new Vector2(12, -12) });
 
         // One quad: the effects are in the label's pixels, not copies of its mesh.
-        Assert.Single(Draw().Calls);
+        Assert.Single(Draw());
         var texture = label.mainTexture!;
         Assert.True(texture.Width >= plain + 8 + 12, $"width {texture.Width}, plain {plain}");
         var (white, whiteX, whiteY) = Pixels(texture, (255, 255, 255));
@@ -175,9 +175,9 @@ public class TextLabelTests : UIFixture
     public void Empty_text_and_an_unknown_font_draw_safely()
     {
         var label = NewLabel("");
-        Assert.Empty(Draw().Calls);
+        Assert.Empty(Draw());
         label.font = "No Such Family";
         label.text = "Русский ไทย 中文";
-        Assert.Single(Draw().Calls);
+        Assert.Single(Draw());
     }
 }

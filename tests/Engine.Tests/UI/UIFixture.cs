@@ -38,12 +38,12 @@ public abstract class UIFixture : EngineFixture
         return rt.Node.Add(new Image { color = color ?? Color.White });
     }
 
-    /// <summary>Draws the UI into a fresh recording.</summary>
-    internal RecordingRenderer Draw()
+    /// <summary>Draws the UI into a fresh frame of the recording and returns what was drawn.</summary>
+    internal List<DrawCall> Draw()
     {
-        Renderer.Reset();
+        Renderer.Clear(Color.Clear);
         UIRenderSystem.DrawCanvases(Renderer);
-        return Renderer;
+        return Renderer.DrawCalls();
     }
 
     /// <summary>A texture of a given size (the pixels do not matter to geometry).</summary>

@@ -13,8 +13,16 @@ public static class Json
         WriteIndented = false,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new JsonStringEnumConverter(), new TextAssetPathConverter() },
+        Converters = { new JsonStringEnumConverter() },
     };
+
+    /// <summary>Adds a converter for a type of a floor above (the packaged text asset). Floors add theirs as the
+    /// engine assembly loads, before the options are first used and so become read-only.</summary>
+    public static void AddConverter(JsonConverter converter)
+    {
+        if (Options.IsReadOnly) throw new InvalidOperationException($"JSON converters are fixed once used; {converter.GetType().Name} came too late");
+        Options.Converters.Add(converter);
+    }
 
     public static string ToJson(object? value) => JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), Options);
 

@@ -40,7 +40,7 @@ public sealed class TimedSequence
             catch (Exception e)
             {
                 IsRunning = false;
-                FrameLoop.ReportException(Owner, "timed sequence", e);
+                Owner.ReportException("timed sequence", e);
                 return;
             }
             if (!IsRunning) return;
