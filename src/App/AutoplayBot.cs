@@ -32,7 +32,10 @@ public sealed class AutoplayBot
     /// <summary>The next fruit would have spawned into the pile; the bot stopped there.</summary>
     public bool BoxFull { get; private set; }
 
-    public bool FinishedDropping => !_pressed && (Dropped >= _wanted || BoxFull);
+    /// <summary>The game the bot started has ended (the danger line held too long).</summary>
+    public bool GameEnded { get; private set; }
+
+    public bool FinishedDropping => !_pressed && (Dropped >= _wanted || BoxFull || GameEnded);
 
     /// <summary>Highest and lowest level of any fruit seen in the box (-1 before there is one).</summary>
     public int HighestLevel { get; private set; } = -1;
@@ -55,6 +58,16 @@ public sealed class AutoplayBot
         if (!level.isInGaming)
         {
             // One game: once it has run, the bot does not start another.
+            if (_mergesAtStart >= 0 && !GameEnded)
+            {
+                GameEnded = true;
+                if (_pressed)
+                {
+                    pointer.PointerUp();
+                    _pressed = false;
+                }
+                Log.Info($"Autoplay: the game ended after {Dropped} drops; the bot stops");
+            }
             if (_mergesAtStart >= 0 || _tapper.Target(GameBot.StartButton) is not { } start) return;
             pointer.PointerDown(start.X, start.Y);
             _pressedStart = true;

@@ -14,6 +14,7 @@ public sealed class AutoplayReport
     public int lowestLevel;
     public int fruitsInBox;
     public bool boxFull;
+    public bool gameEnded;
     public int frames;
     public double frameP50Ms;
     public double frameP99Ms;
@@ -33,6 +34,7 @@ public sealed class AutoplayReport
         lowestLevel = bot.LowestLevel,
         fruitsInBox = AutoplayBot.FruitsInBox(),
         boxFull = bot.BoxFull,
+        gameEnded = bot.GameEnded,
         frames = stats.Frames,
         frameP50Ms = Math.Round(stats.Percentile(0.5), 4),
         frameP99Ms = Math.Round(stats.Percentile(0.99), 4),

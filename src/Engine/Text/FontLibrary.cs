@@ -18,6 +18,7 @@ public sealed class FontLibrary : IDisposable
         ["Noto Sans CJK JP"] = "fonts-noto-cjk",
         ["Noto Sans CJK KR"] = "fonts-noto-cjk",
         ["Noto Sans CJK HK"] = "fonts-noto-cjk",
+        ["Noto Sans Mono"] = "fonts-noto-mono",
     };
 
     static readonly object SharedGate = new();

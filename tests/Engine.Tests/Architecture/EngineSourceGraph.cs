@@ -44,9 +44,10 @@ internal sealed class EngineSourceGraph
 
     public CSharpCompilation Compilation { get; }
 
-    // CS8795: a [LibraryImport] method's body comes from a source generator that this compilation does not run.
+    // CS8795: a [LibraryImport] method's body comes from a source generator that this compilation does not run;
+    // CS0165 follows from it (an out argument of such a call counts as unassigned). Neither leaves a name unbound.
     public ImmutableArray<Diagnostic> Errors =>
-        [.. Compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && d.Id != "CS8795")];
+        [.. Compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && d.Id is not ("CS8795" or "CS0165"))];
 
     /// <summary>The folder (first path segment under the source root) a file belongs to; "" for the root.</summary>
     public string FolderOf(string path)

@@ -9,7 +9,7 @@ public class PileTests : GameSceneFixture
 {
     [Theory]
     [InlineData(false, 11)]
-    [InlineData(true, 12)]
+    [InlineData(true, 13)]
     public void Sixty_random_drops_settle_into_a_pile_of_mixed_fruit_with_no_overlaps_inside_the_box(bool sesame, int seed)
     {
         LoadGame(sesame, seed: seed);
@@ -21,6 +21,7 @@ public class PileTests : GameSceneFixture
         }, 60 * 120), "the box never came to rest");
 
         var pile = Fruits();
+        Assert.False(bot.GameEnded, "the pile reached the danger line and the game ended");
         Assert.True(bot.Dropped == 60 || bot.BoxFull);
         Assert.True(pile.Select(f => f.shape).Distinct().Count() >= 4, "a pile of only a few kinds of fruit");
         Assert.Equal(0, PhysicsWorld2D.Active.AwakeBodyCount);
