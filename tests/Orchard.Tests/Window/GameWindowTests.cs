@@ -3,8 +3,8 @@ using Color = Engine.Color;
 
 namespace Orchard.Tests.Window;
 
-/// <summary>The bot plays the real game in a real (hidden) window; its screenshot must show a pile of fruit of
-/// several colours lying in the box, the upper box mostly clear (at most a fruit on its way down).</summary>
+/// <summary>The bot starts a game from the home screen (after the loader) in a real (hidden) window; its screenshot
+/// must show a pile of fruit of several colours lying in the box, the upper box mostly clear (at most a fruit on its way down).</summary>
 public class GameWindowTests : IDisposable
 {
     readonly string _settings = Path.Combine(Path.GetTempPath(), "orchard-window-" + Guid.NewGuid().ToString("N"));
@@ -37,7 +37,7 @@ public class GameWindowTests : IDisposable
     {
         string shot = Path.Combine(AppProcess.ScreenshotFolder(), "game-pile.png");
         File.Delete(shot);
-        var run = AppProcess.Run(["--autoplay-drops", "60", "--frames", "1500", "--seed", "3", "--hidden", "--window-size", "540x960",
+        var run = AppProcess.Run(["--autoplay-drops", "60", "--frames", "2100", "--seed", "3", "--hidden", "--window-size", "540x960",
             "--screenshot", shot, "--settings-dir", _settings], timeoutSeconds: 180);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         // The window's native library may print its own lines on standard output; the report is the JSON one.
