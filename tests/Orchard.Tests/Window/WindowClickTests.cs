@@ -11,11 +11,15 @@ public class WindowClickTests : IDisposable
     public void A_click_whose_press_and_release_fall_within_one_frame_drops_the_fruit_and_a_held_drag_drops_the_next()
     {
         using var screen = new VirtualScreen();
-        using var app = AppProcess.Start(["--frames", "600", "--window-size", "540x960", "--settings-dir", _settings], display: screen.Display);
+        using var app = AppProcess.Start(["--frames", "1200", "--window-size", "540x960", "--settings-dir", _settings], display: screen.Display);
 
         string window = screen.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Orchard$").Split('\n')[0].Trim();
-        // The first fruit grows for half a second after the first frame.
-        Thread.Sleep(2000);
+        // The loader fills in two seconds, then the home screen pops in; its start button starts the game.
+        Thread.Sleep(4500);
+        Assert.False(app.HasExited, "the app ended before the start button was clicked");
+        screen.Run("xdotool", "mousemove", "--window", window, "270", "712", "click", "1");
+        // The home screen slides away and the first fruit grows for half a second.
+        Thread.Sleep(2500);
         Assert.False(app.HasExited, "the app ended before the click");
         screen.Run("xdotool", "mousemove", "--window", window, "270", "480", "click", "1");
         // The next fruit comes half a second later and grows for another half.
