@@ -18,7 +18,10 @@ public static class GameScenes
         (LanguageGalleryScene.Name, LanguageGalleryScene.Build),
     ];
 
-    public static IReadOnlyList<string> Names { get; } = [.. Game.Concat(Showcases).Select(s => s.Name)];
+    /// <summary>Every scene in build order: the game's, the showcases, then the behaviour library's showcase.</summary>
+    static IEnumerable<(string Name, Action<Scene> Build)> All => Game.Concat(Showcases).Concat(BehavioursScene.Scenes());
+
+    public static IReadOnlyList<string> Names { get; } = [.. All.Select(s => s.Name)];
 
     /// <summary>Registers every scene builder with the scene manager, and the templates they use (again is
     /// harmless: same names replace).</summary>
@@ -27,6 +30,6 @@ public static class GameScenes
         FruitTemplate.Register();
         EffectTemplates.Register();
         GameWindows.Register();
-        foreach (var (name, build) in Game.Concat(Showcases)) SceneManager.Register(name, build);
+        foreach (var (name, build) in All) SceneManager.Register(name, build);
     }
 }
