@@ -66,6 +66,7 @@ public sealed partial class GameManager : Component
         LevelManager.Score = 0;
         AudioManager.Instance.PlayBGM(Sounds.GameMusic, Sounds.GameMusicVolume, false, 0.5f);
         OpenHomeWindows();
+        Log.Info("Home screen");
     }
 
     /// <summary>Counts one play of the chosen mode and starts the level; a game already running is left alone.</summary>
@@ -77,7 +78,7 @@ public sealed partial class GameManager : Component
             Log.Error("GameManager.StartGame: the scene has no LevelManager; no game started");
             return;
         }
-        if (level!.isInGaming)
+        if (level.isInGaming)
         {
             Log.Info("GameManager.StartGame: a game is running; the start is ignored");
             return;
@@ -85,6 +86,7 @@ public sealed partial class GameManager : Component
         if (SEASAME_MODE) GameSave.Data.seasamePlayCount++;
         else GameSave.Data.watermalonPlayCount++;
         level.StartGame();
+        Log.Info($"Game started in {(SEASAME_MODE ? "small" : "big")} mode");
     }
 
     public void OnGameOver() { }

@@ -73,7 +73,7 @@ public class GamesBotTests : IDisposable
     [InlineData(false, 1500)]
     [InlineData(false, 4500)]
     [InlineData(true, 4000)]
-    public async Task Asked_to_end_at_any_moment_the_app_exits_cleanly_with_a_readable_save(bool window, int afterMs)
+    public void Asked_to_end_at_any_moment_the_app_exits_cleanly_with_a_readable_save(bool window, int afterMs)
     {
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -85,23 +85,41 @@ public class GamesBotTests : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!window) psi.Environment.Remove("DISPLAY");
 
-        using var process = Process.Start(psi)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        await Task.Delay(afterMs);
-        Assert.False(process.HasExited, $"the app ended by itself: {await error}");
-        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])!) await kill.WaitForExitAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        await process.WaitForExitAsync(timeout.Token);
+        // Blocking waits and event-read output: an await here could wait on test threads that other tests hold.
+        var output = new System.Text.StringBuilder();
+        var error = new System.Text.StringBuilder();
+        using var process = new Process { StartInfo = psi };
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (error) error.AppendLine(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            Thread.Sleep(afterMs);
+            Assert.False(process.HasExited, $"the app ended by itself: {error}");
+            Assert.Equal(0, kill(process.Id, SigTerm));
+            Assert.True(process.WaitForExit(30_000), "the app did not end within 30 s of being asked to");
+            process.WaitForExit();
 
-        Assert.Equal(1, process.ExitCode);
-        Assert.DoesNotContain("threw", await error);
-        var report = JsonDocument.Parse((await output).Split('\n').Single(l => l.StartsWith('{'))).RootElement;
-        var stored = StoredRecord();
-        // What the report saw at the end is what the file holds: the plays of the games started so far.
-        Assert.Equal(report.GetProperty("save").GetProperty("watermalonPlayCount").GetInt32(), stored.GetProperty("watermalonPlayCount").GetInt32());
-        Assert.True(stored.GetProperty("watermalonPlayCount").GetInt32() >= (afterMs > 3000 ? 1 : 0));
+            Assert.Equal(1, process.ExitCode);
+            Assert.DoesNotContain("threw", error.ToString());
+            var report = JsonDocument.Parse(output.ToString().Split('\n').Single(l => l.StartsWith('{'))).RootElement;
+            var stored = StoredRecord();
+            // What the report saw at the end is what the file holds: the plays of the games started so far.
+            Assert.Equal(report.GetProperty("save").GetProperty("watermalonPlayCount").GetInt32(), stored.GetProperty("watermalonPlayCount").GetInt32());
+            Assert.True(stored.GetProperty("watermalonPlayCount").GetInt32() >= (afterMs > 3000 ? 1 : 0));
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+        }
     }
+
+    const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     public void Dispose()
     {

@@ -15,26 +15,72 @@ internal static class AppProcess
     public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120) =>
         Start(args, display).Finish(timeoutSeconds);
 
-    /// <summary>The app running out of process, its output gathered as it comes.</summary>
-    public sealed class Running(Process process, Task<string> output, Task<string> error, string command) : IDisposable
+    /// <summary>The app running out of process, its output gathered line by line as it comes.</summary>
+    public sealed class Running : IDisposable
     {
-        public bool HasExited => process.HasExited;
+        readonly Process _process;
+        readonly string _command;
+        readonly System.Text.StringBuilder _output = new(), _error = new();
+
+        internal Running(Process process, string command)
+        {
+            _process = process;
+            _command = command;
+            process.OutputDataReceived += (_, e) => Append(_output, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(_error, e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        static void Append(System.Text.StringBuilder to, string? line)
+        {
+            if (line is null) return;
+            lock (to) to.Append(line).Append('\n');
+        }
+
+        static string Text(System.Text.StringBuilder of)
+        {
+            lock (of) return of.ToString();
+        }
+
+        public bool HasExited => _process.HasExited;
+
+        /// <summary>Asks the app to end, as a session manager would (SIGTERM): it finishes its frame and quits.</summary>
+        public void AskToEnd() => Assert.Equal(0, kill(_process.Id, 15));
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int kill(int pid, int signal);
+
+        /// <summary>Waits until the app's log (standard error) holds <paramref name="text"/>; a failed assertion
+        /// when it ends or <paramref name="timeoutSeconds"/> pass first.</summary>
+        public void WaitForLog(string text, int timeoutSeconds = 60)
+        {
+            var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+            while (!Text(_error).Contains(text))
+            {
+                if (_process.HasExited || DateTime.UtcNow > until)
+                    Assert.Fail($"the app's log never said \"{text}\" ({(_process.HasExited ? "it ended" : $"{timeoutSeconds} s")}):\n{Text(_error)}");
+                Thread.Sleep(50);
+            }
+        }
 
         /// <summary>Waits for the app to end; a failed assertion when it runs past <paramref name="timeoutSeconds"/>.</summary>
         public Result Finish(int timeoutSeconds = 120)
         {
-            if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+            if (!_process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
             {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail($"the app did not finish within {timeoutSeconds} s: {command}");
+                _process.Kill(entireProcessTree: true);
+                Assert.Fail($"the app did not finish within {timeoutSeconds} s: {_command}");
             }
-            return new Result(process.ExitCode, output.Result, error.Result);
+            // The parameterless wait returns once the redirected output has been read to its end.
+            _process.WaitForExit();
+            return new Result(_process.ExitCode, Text(_output), Text(_error));
         }
 
         public void Dispose()
         {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-            process.Dispose();
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
         }
     }
 
@@ -60,8 +106,7 @@ internal static class AppProcess
         else if (display is not null) psi.Environment["DISPLAY"] = display;
 
         var process = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {psi.FileName}");
-        return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync(),
-            string.Join(' ', psi.ArgumentList));
+        return new Running(process, string.Join(' ', psi.ArgumentList));
     }
 
     /// <summary>Where window tests keep their screenshots: $ORCHARD_TEST_SCREENSHOTS, else a temporary folder.</summary>

@@ -11,15 +11,16 @@ public class WindowClickTests : IDisposable
     public void A_click_whose_press_and_release_fall_within_one_frame_drops_the_fruit_and_a_held_drag_drops_the_next()
     {
         using var screen = new VirtualScreen();
-        using var app = AppProcess.Start(["--frames", "1200", "--window-size", "540x960", "--settings-dir", _settings], display: screen.Display);
+        using var app = AppProcess.Start(["--frames", "3600", "--window-size", "540x960", "--settings-dir", _settings], display: screen.Display);
 
         string window = screen.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Orchard$").Split('\n')[0].Trim();
         // The loader fills in two seconds, then the home screen pops in; its start button starts the game.
-        Thread.Sleep(4500);
-        Assert.False(app.HasExited, "the app ended before the start button was clicked");
+        app.WaitForLog("Home screen");
+        Thread.Sleep(1500);
         screen.Run("xdotool", "mousemove", "--window", window, "270", "712", "click", "1");
         // The home screen slides away and the first fruit grows for half a second.
-        Thread.Sleep(2500);
+        app.WaitForLog("Game started");
+        Thread.Sleep(1500);
         Assert.False(app.HasExited, "the app ended before the click");
         screen.Run("xdotool", "mousemove", "--window", window, "270", "480", "click", "1");
         // The next fruit comes half a second later and grows for another half.
@@ -30,10 +31,12 @@ public class WindowClickTests : IDisposable
         Thread.Sleep(300);
         screen.Run("xdotool", "mouseup", "1");
         Assert.False(app.HasExited, "the app ended before the drag was over");
+        Thread.Sleep(500);
+        app.AskToEnd();
         var run = app.Finish();
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        Assert.Contains("fruits dropped in this game: 2", run.Error);
+        Assert.True(run.Error.Contains("fruits dropped in this game: 2"), run.Error);
     }
 
     public void Dispose()
