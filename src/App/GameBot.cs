@@ -38,6 +38,12 @@ public sealed class GameBot : IDisposable
 
     public int Drops { get; private set; }
 
+    /// <summary>Frames the bot lets a screen's button be ready before it taps it (0: at once), so that a person
+    /// watching, or a screenshot, sees the home screen and the result popup.</summary>
+    public int LingerFrames { get; init; }
+
+    int _lingered;
+
     /// <summary>The final score of each game played to its result, in order.</summary>
     public IReadOnlyList<int> Scores => _scores;
 
@@ -84,6 +90,8 @@ public sealed class GameBot : IDisposable
             return;
         }
         if (_tapper.Target(StartButton) is not { } at) return;
+        if (_lingered++ < LingerFrames) return;
+        _lingered = 0;
         Press(pointer, at.X, at.Y);
         _tapper.Reset();
         _resultShown = false;
@@ -94,7 +102,7 @@ public sealed class GameBot : IDisposable
     {
         var box = LevelManager.Instance?.fruitNode;
         if (!box.IsAlive()) return;
-        var children = box!.Children;
+        var children = box.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].GetComponent<FruitBall>() is { } fruit && fruit.shape > HighestLevel) HighestLevel = fruit.shape;
     }

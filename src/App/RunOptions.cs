@@ -23,6 +23,9 @@ public sealed record RunOptions
     /// <summary>On the last frame, save the whole window (letterbox bars included) here as PNG.</summary>
     public string? WindowScreenshot { get; init; }
 
+    /// <summary>Folder for one logical-screen picture of each moment of the flow (window only).</summary>
+    public string? ShotsDirectory { get; init; }
+
     /// <summary>The mode preselected on the home screen: false grows towards the watermelon ("big"), true shrinks
     /// towards the sesame ("small").</summary>
     public bool SesameMode { get; init; }

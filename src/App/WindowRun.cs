@@ -27,8 +27,15 @@ public static class WindowRun
             if (options.WindowScreenshot is not null && options.Frames is null)
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
-            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount) : null;
+            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount) { LingerFrames = options.ShotsDirectory is null ? 0 : 150 } : null;
             var stats = new FrameStats();
+            FlowShots? shots = null;
+            if (options.ShotsDirectory is { } shotsDir)
+            {
+                Directory.CreateDirectory(shotsDir);
+                string language = options.Language?.Code.ToString().ToLowerInvariant() ?? "device";
+                shots = new FlowShots(shotsDir, $"{language}-{(options.SesameMode ? "small" : "big")}-");
+            }
             Action step = host.Step;
             Func<double> pacing = () => host.LastPacingSeconds;
             for (int i = 0; options.Frames is not { } n || i < n; i++)
@@ -41,6 +48,7 @@ public static class WindowRun
                 stats.Measure(step, pacing);
                 bot?.AfterFrame();
                 gamesBot?.AfterFrame();
+                if (shots?.Due() is { } moment && host.SaveScreenshot(shots.PathOf(moment))) Log.Info($"Shot of the {moment}: {shots.PathOf(moment)}");
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
             }
@@ -49,6 +57,8 @@ public static class WindowRun
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
             if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options).ToJson());
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
+            // The games bot stopped before its last game (the window closed, --frames ran out, a signal).
+            if (gamesBot is { Done: false }) return 1;
         }
         return 0;
     }

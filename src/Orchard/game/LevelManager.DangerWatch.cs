@@ -36,6 +36,9 @@ public sealed partial class LevelManager
     }
 
     /// <summary>One check of the landed fruits against the line.</summary>
+    /// <summary>Checks in a row that found a fruit over the line (the game ends at <see cref="DangerChecksToEnd"/>).</summary>
+    public int DangerCount => _dangerCount;
+
     public void CheckDanger()
     {
         if (dangerLine is null || !fruitNode.IsAlive()) return;
