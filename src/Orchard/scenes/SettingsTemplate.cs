@@ -16,7 +16,9 @@ public static class SettingsTemplate
 {
     public const string Path = "ui/settings";
 
-    const float PanelWidth = 920, PanelHeight = 1250;
+    const float PanelWidth = 920, PanelHeight = 1150;
+    /// <summary>What the panel loses in height at home, where the leave-game button is hidden.</summary>
+    const float HomeButtonSpace = 200;
     const float RowWidth = 800, RowHeight = 118, RowStep = 136, FirstRow = 200;
     const float SwitchWidth = 176, SwitchHeight = 92;
     /// <summary>Eleven items and the list's margins: every language shows without scrolling.</summary>
@@ -43,8 +45,16 @@ public static class SettingsTemplate
                 Ui("Text", Place.Fill(150, ButtonLip + 18, 40, 14), components: Words(TextKeys.LeaveGame, 64, Color.White, WoodOutline, 4)),
             ]);
 
-        var panel = Ui("Panel", Place.Center(0, 10, PanelWidth, PanelHeight), components: [Picture("panel"), Dropped(14)], children:
+        var back = Ui("Back", Place.Fill(), components: [Picture("panel"), Dropped(14)]);
+        var documents = Ui("Documents", Place.Bottom(150, RowWidth, 112), children:
         [
+            DocumentButton("agreement", -202, TextKeys.UserAgreement, Call(settings, nameof(UIPopSettings.ClickYHBtn))),
+            DocumentButton("privacy", 202, TextKeys.PrivacyPolicy, Call(settings, nameof(UIPopSettings.ClickYSBtn))),
+        ]);
+        var versionLine = Ui("txtVseron", Place.Bottom(58, 700, 50), components: [version]);
+        var panel = Ui("Panel", Place.Center(0, 10, PanelWidth, PanelHeight), children:
+        [
+            back,
             Ui("Ribbon", Place.Top(0, 800, 176), components: [Picture("ribbon"), Dropped(8)], children:
             [
                 Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(TextKeys.Settings, HeadingSize + 4, Color.White, RibbonOutline, 4)),
@@ -59,12 +69,8 @@ public static class SettingsTemplate
             fpsRow,
             languageRow,
             homeBtn,
-            Ui("Documents", Place.Bottom(150, RowWidth, 112), children:
-            [
-                DocumentButton("agreement", -202, TextKeys.UserAgreement, Call(settings, nameof(UIPopSettings.ClickYHBtn))),
-                DocumentButton("privacy", 202, TextKeys.PrivacyPolicy, Call(settings, nameof(UIPopSettings.ClickYSBtn))),
-            ]),
-            Ui("txtVseron", Place.Bottom(58, 700, 50), components: [version]),
+            documents,
+            versionLine,
         ]);
 
         // The drop-down's list opens over everything, so the row that holds it is drawn last of the rows.
@@ -77,6 +83,9 @@ public static class SettingsTemplate
         settings.txtVseron = version;
         settings.dropdown = dropdown;
         settings.homeBtn = homeBtn;
+        settings.panelBack = RectTransform.Of(back);
+        settings.belowHomeBtn = [RectTransform.Of(documents), RectTransform.Of(versionLine)];
+        settings.homeBtnSpace = HomeButtonSpace;
         root.Add(settings);
         root.Add(new UIPopAnimate
         {

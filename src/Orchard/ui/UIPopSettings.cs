@@ -22,6 +22,13 @@ public sealed class UIPopSettings : Component
     public Dropdown? dropdown;
     /// <summary>Leaves the running game; shown only while one runs.</summary>
     public SceneNode? homeBtn;
+    /// <summary>The panel's backing, shorter by <see cref="homeBtnSpace"/> while the home button is hidden, and
+    /// the nodes under the home button, which move up by as much.</summary>
+    public RectTransform? panelBack;
+    public List<RectTransform> belowHomeBtn = [];
+    public float homeBtnSpace;
+
+    bool _compact;
 
     protected override void Awake()
     {
@@ -46,9 +53,22 @@ public sealed class UIPopSettings : Component
     public void Init()
     {
         GetComponent<UIPopAnimate>()?.PopStart();
-        if (homeBtn.IsAlive()) homeBtn!.SetActive(LevelManager.Instance.IsAlive() && LevelManager.Instance!.isInGaming);
+        bool inGame = LevelManager.Instance.IsAlive() && LevelManager.Instance!.isInGaming;
+        if (homeBtn.IsAlive()) homeBtn!.SetActive(inGame);
+        FitPanel(inGame);
         SelectLanguage(I18N.Instance.gameLang);
         RefreshVersion();
+    }
+
+    /// <summary>Without the home button the panel closes up over the space it leaves.</summary>
+    void FitPanel(bool withHomeButton)
+    {
+        if (_compact == !withHomeButton) return;
+        _compact = !withHomeButton;
+        float shift = _compact ? homeBtnSpace : -homeBtnSpace;
+        if (panelBack.IsAlive()) panelBack!.offsetMin += new System.Numerics.Vector2(0, shift);
+        foreach (var node in belowHomeBtn)
+            if (node.IsAlive()) node.anchoredPosition += new System.Numerics.Vector2(0, shift);
     }
 
     /// <summary>Fills the drop-down with the eleven languages and selects the one in force.</summary>
