@@ -21,8 +21,10 @@ public static class SettingsTemplate
     const float HomeButtonSpace = 200;
     const float RowWidth = 800, RowHeight = 118, RowStep = 136, FirstRow = 200;
     const float SwitchWidth = 176, SwitchHeight = 92;
+    /// <summary>The room a switch takes on a row's right, its margins included.</summary>
+    const float SwitchSpace = 36 + SwitchWidth + 28;
     /// <summary>Eleven items and the list's margins: every language shows without scrolling.</summary>
-    const int ListItemHeight = 74;
+    const int ListItemHeight = 70;
 
     public static void Register() => Assets.RegisterTemplate(Path, Build);
 
@@ -35,7 +37,7 @@ public static class SettingsTemplate
         var version = Label("", SmallSize - 6, Ink, bold: false);
         var languageRow = Row("Language", 3, TextKeys.Language, null);
         var dropdown = LanguageDropdown(languageRow);
-        var fpsRow = Row("FrameRate", 2, TextKeys.HighFrameRate, null);
+        var fpsRow = Row("FrameRate", 2, TextKeys.HighFrameRate, null, controlWidth: SwitchSpace);
         var fps = FrameRateSwitch(fpsRow);
 
         var homeBtn = Ui("home", Place.Top(FirstRow + 4 * RowStep + 40, 620, 176),
@@ -102,12 +104,12 @@ public static class SettingsTemplate
     }
 
     /// <summary>An inset plate across the panel: an optional icon, the label, room on the right for the control.</summary>
-    static SceneNode Row(string name, int index, string key, string? icon, SceneNode? control = null)
+    static SceneNode Row(string name, int index, string key, string? icon, SceneNode? control = null, float controlWidth = 420)
     {
         float labelLeft = icon is null ? 44 : 136;
         return Ui(name, Place.Top(FirstRow + index * RowStep, RowWidth, RowHeight), components: [Picture("panel_inset")], children:
         [
-            Ui("Label", Place.Fill(labelLeft, 8, 420, 8), components: Words(key, BodySize, Ink, alignment: TextAlignment.MiddleLeft)),
+            Ui("Label", Place.Fill(labelLeft, 8, controlWidth, 8), components: Words(key, BodySize, Ink, alignment: TextAlignment.MiddleLeft)),
             .. control is null ? Array.Empty<SceneNode>() : [control],
         ]);
     }
@@ -126,7 +128,7 @@ public static class SettingsTemplate
         var faces = Ui("State", Place.Fill(), components: [state], children: [Face("Off", false), Face("On", true)]);
         // The whole plate is the button: a large target that the label's tap also hits.
         var button = Ui(name.ToLowerInvariant(), Place.Fill(), components: [Solid(Color.Clear, taps: true), tap]);
-        var row = Row(name, index, key, icon, faces);
+        var row = Row(name, index, key, icon, faces, SwitchSpace);
         Attach(button, row);
         return row;
     }
