@@ -144,4 +144,35 @@ public sealed class SettingsPopupTests : ScreensFixture
             Assert.Equal(I18N.Instance.GetValue(label.Key, null, ""), label.GetComponent<Engine.UI.Text>()!.text);
         Assert.Equal(I18N.Instance.GetValue(TextKeys.Version)!.Replace("{0}", AppInfo.Version, StringComparison.Ordinal), settings.txtVseron!.text);
     }
+
+    [Fact]
+    public void A_version_line_without_a_translation_is_empty_and_logged()
+    {
+        string copy = Path.Combine(SettingsDir, "assets");
+        foreach (var file in Directory.GetFiles(GameAssets, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(GameAssets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        string words = Path.Combine(copy, "i18n", "words.csv");
+        File.WriteAllLines(words, File.ReadAllLines(words).Where(l => !l.StartsWith("\"Version:{0}\"", StringComparison.Ordinal) && !l.StartsWith("Version:{0},", StringComparison.Ordinal)));
+        Assets.Root = copy;
+        // Tables are kept by name for the process: the word file must be read again from the copy.
+        OrvoUtils.EasyCSV.CsvHelper.Clear();
+        I18N.DevelopmentBuildOverride = false;
+        try
+        {
+            LoadHome();
+            var settings = OpenSettings();
+            Assert.Equal("", settings.txtVseron!.text);
+            Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.Contains("Version:{0}", StringComparison.Ordinal));
+            Assert.Equal(I18N.Instance.GetValue(TextKeys.Sound), Part(settings, "Panel/Sound/Label").GetComponent<Engine.UI.Text>()!.text);
+        }
+        finally
+        {
+            I18N.DevelopmentBuildOverride = null;
+            OrvoUtils.EasyCSV.CsvHelper.Clear();
+        }
+    }
 }
