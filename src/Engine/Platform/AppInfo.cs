@@ -122,14 +122,33 @@ public static class AppInfo
         string program = LinkOpener;
         try
         {
-            var psi = new ProcessStartInfo(program) { UseShellExecute = false };
+            // The opener (and the browser it may leave running) gets pipes of its own, drained and dropped, so it
+            // never writes into the game's terminal or holds the game's own output open after the game ends.
+            var psi = new ProcessStartInfo(program)
+            {
+                UseShellExecute = false,
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
             psi.ArgumentList.Add(link);
-            using var p = Process.Start(psi);
+            var p = Process.Start(psi);
             if (p is null)
             {
                 Log.Warning($"OpenUrl: the link opener '{program}' did not start for {link}");
                 return false;
             }
+            p.StandardInput.Close();
+            p.OutputDataReceived += static (_, _) => { };
+            p.ErrorDataReceived += static (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) =>
+            {
+                if (p.ExitCode != 0) Log.Warning($"OpenUrl: the link opener '{program}' ended with status {p.ExitCode} for {link}");
+                p.Dispose();
+            };
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
