@@ -122,7 +122,8 @@ public static class SettingsTemplate
             Ui("Icon", Place.On(0, 0.5f, 72, 0, 88, 88), components: [Picture(icon + (on ? "_on" : "_off"), Heading)]),
             Ui("Track", Place.On(1, 0.5f, -36 - SwitchWidth / 2, 0, SwitchWidth, SwitchHeight), components: [Picture(on ? "toggle_on" : "toggle_off")], children:
             [
-                Ui("Knob", Place.On(on ? 1 : 0, 0.5f, on ? -SwitchHeight * 0.46f : SwitchHeight * 0.46f, 0, SwitchHeight * 84f / 88f, SwitchHeight), components: [Picture("toggle_knob")]),
+                Ui("Knob", Place.On(on ? 1 : 0, 0.5f, on ? -SwitchHeight * 0.46f : SwitchHeight * 0.46f, 0, SwitchHeight * 84f / 88f, SwitchHeight),
+                    components: [Picture("toggle_knob"), new SwitchKnob { from = new System.Numerics.Vector2((on ? -1 : 1) * (SwitchWidth - 2 * SwitchHeight * 0.46f), 0) }]),
             ]),
         ]);
         var faces = Ui("State", Place.Fill(), components: [state], children: [Face("Off", false), Face("On", true)]);

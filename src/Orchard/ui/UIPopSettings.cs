@@ -115,6 +115,7 @@ public sealed class UIPopSettings : Component
     {
         if (!soundSwitch.IsAlive()) return;
         soundSwitch!.index = soundSwitch.index == 0 ? 1 : 0;
+        SlideKnob(soundSwitch);
         AudioManager.Instance.SetSoundOpen(soundSwitch.index == 1);
         AudioManager.Instance.Play(Sounds.Button, 1, false);
     }
@@ -124,9 +125,13 @@ public sealed class UIPopSettings : Component
     {
         if (!musicSwitch.IsAlive()) return;
         musicSwitch!.index = musicSwitch.index == 0 ? 1 : 0;
+        SlideKnob(musicSwitch);
         AudioManager.Instance.SetMusicOpen(musicSwitch.index == 1, true);
         AudioManager.Instance.Play(Sounds.Button, 1, false);
     }
+
+    /// <summary>The face a switch now shows slides its knob over from the other edge, if it has one.</summary>
+    static void SlideKnob(UISwitchChild sw) => sw.GetCurrentChild()?.GetComponentInChildren<SwitchKnob>()?.SlideIn();
 
     /// <summary>The frame-rate toggle: on runs at the platform's own rate, off at 30; the choice is stored.</summary>
     void OnSetFps(bool state) => FrameRateChoice.Set(state);

@@ -66,6 +66,12 @@ public sealed class SettingsPopupTests : ScreensFixture
         Assert.False(AudioManager.Instance.canPlaySound);
         Assert.Equal(before, effects.playingCount);
         Assert.Equal(0, StoredSettings.GetInt("_can_play_sound", 1));
+        // The off face's knob slides over from the right to the left edge.
+        var knob = Part(settings, "Panel/Sound/State/Off/Track/Knob");
+        float Left() => RectTransform.Of(knob).WorldBounds().X;
+        float start = Left();
+        Host.RunSeconds(0.3f);
+        Assert.True(Left() < start - 50, $"the knob stayed at {start} (now {Left()})");
 
         TapOn(sound);
         Assert.Equal(1, settings.soundSwitch.index);
