@@ -13,6 +13,8 @@ public static class GameStartup
         // The home screen opens with this mode on its slider; the player may change it there.
         GameManager.SEASAME_MODE = options.SesameMode;
         Log.Info($"Device language {AppInfo.DeviceLanguage} (locale {AppInfo.DeviceLocale})");
+        // The player's frame-rate choice holds from the first frame, whichever scene opens.
+        FrameRateChoice.Apply();
         GameScenes.RegisterAll();
         string? scene = options.Scene ?? (GameScenes.Names.Count > 0 ? GameScenes.Names[0] : null);
         if (scene is null) return true;

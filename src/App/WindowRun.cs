@@ -36,6 +36,9 @@ public static class WindowRun
                 string language = options.Language?.Code.ToString().ToLowerInvariant() ?? "device";
                 shots = new FlowShots(shotsDir, $"{language}-{(options.SesameMode ? "small" : "big")}-");
             }
+            // The frame rate over wall time, from the frame the start-up has settled on to the last.
+            const int SettledFrame = 30;
+            long settledAt = 0;
             Action step = host.Step;
             Func<double> pacing = () => host.LastPacingSeconds;
             for (int i = 0; options.Frames is not { } n || i < n; i++)
@@ -45,12 +48,19 @@ public static class WindowRun
                 if (gamesBot is { Done: true }) break;
                 gamesBot?.BeforeFrame(host);
                 bot?.BeforeFrame(host);
+                if (i == SettledFrame) settledAt = System.Diagnostics.Stopwatch.GetTimestamp();
                 stats.Measure(step, pacing);
                 bot?.AfterFrame();
                 gamesBot?.AfterFrame();
                 if (shots?.Due() is { } moment && host.SaveScreenshot(shots.PathOf(moment))) Log.Info($"Shot of the {moment}: {shots.PathOf(moment)}");
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
+            }
+            if (settledAt != 0 && stats.Frames > SettledFrame + 1)
+            {
+                double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(settledAt).TotalSeconds;
+                int frames = stats.Frames - SettledFrame;
+                Log.Info(FormattableString.Invariant($"Window frame rate: {frames / seconds:F1} frames a second over {frames} frames ({seconds:F2} s)"));
             }
             if (LevelManager.Instance?.GetComponent<InputCtrl>() is { } input)
                 Log.Info($"Window run ends after {stats.Frames} frames; fruits dropped in this game: {input.dropCount}");

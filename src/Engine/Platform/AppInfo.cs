@@ -98,30 +98,70 @@ public static class AppInfo
         }
     }
 
-    /// <summary>Opens a link in the system browser. Only http, https and file links are opened, passed as one
-    /// argument to the opener and never through a shell.</summary>
+    /// <summary>The program that opens links in the system browser: the build setting <c>LinkOpener</c>
+    /// (MSBuild property, <c>xdg-open</c> unless set), replaceable at run time (tests point it at a recorder).
+    /// It is started directly with the link as its one argument, never through a shell.</summary>
+    public static string LinkOpener { get; set; } = BuildSetting("LinkOpener") is { Length: > 0 } program ? program : "xdg-open";
+
+    /// <summary>Whether a link is one the browser may be asked to open: an absolute http, https or file link.</summary>
+    public static bool IsOpenableLink(string? url, out Uri? uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri) && uri.Scheme is "http" or "https" or "file";
+
+    /// <summary>Opens a link in the system browser. Only http, https and file links are opened; anything else is
+    /// refused with a log line. The link goes to <see cref="LinkOpener"/> as one argument, never through a shell;
+    /// an opener that cannot be started logs one line and the game goes on.</summary>
     public static bool OpenUrl(string? url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "file"))
+        if (!IsOpenableLink(url, out var uri))
         {
             Log.Warning($"OpenUrl: refused '{url}' (only http, https and file links are opened)");
             return false;
         }
-        if (UrlOpener is { } opener) return opener(uri.AbsoluteUri);
+        string link = uri!.AbsoluteUri;
+        if (UrlOpener is { } opener) return opener(link);
+        string program = LinkOpener;
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
-            using var p = Process.Start(psi);
-            return p is not null;
+            // The opener (and the browser it may leave running) gets pipes of its own, drained and dropped, so it
+            // never writes into the game's terminal or holds the game's own output open after the game ends.
+            var psi = new ProcessStartInfo(program)
+            {
+                UseShellExecute = false,
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            psi.ArgumentList.Add(link);
+            var p = Process.Start(psi);
+            if (p is null)
+            {
+                Log.Warning($"OpenUrl: the link opener '{program}' did not start for {link}");
+                return false;
+            }
+            p.StandardInput.Close();
+            p.OutputDataReceived += static (_, _) => { };
+            p.ErrorDataReceived += static (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) =>
+            {
+                if (p.ExitCode != 0) Log.Warning($"OpenUrl: the link opener '{program}' ended with status {p.ExitCode} for {link}");
+                p.Dispose();
+            };
+            return true;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Warning($"OpenUrl: no browser could be started for {uri.AbsoluteUri}: {e.Message}");
+            Log.Warning($"OpenUrl: the link opener '{program}' could not be started for {link}: {e.Message}");
             return false;
         }
     }
 
-    /// <summary>Replaces how links are opened (headless runs record them instead of starting a browser).</summary>
+    /// <summary>Replaces how links are opened (a run that must not start a browser records them instead).</summary>
     public static Func<string, bool>? UrlOpener { get; set; }
+
+    /// <summary>A value baked into the engine's assembly by the build (<c>AssemblyMetadata</c>), or null.</summary>
+    static string? BuildSetting(string key) =>
+        typeof(AppInfo).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value;
 }

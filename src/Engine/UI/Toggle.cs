@@ -1,3 +1,5 @@
+using Engine.Tweening;
+
 namespace Engine.UI;
 
 /// <summary>An on/off control: a tap flips <see cref="isOn"/>, the check <see cref="graphic"/> shows only while on,
@@ -10,8 +12,11 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>The check mark shown while on.</summary>
     public Graphic? graphic;
 
-    /// <summary>A switch's knob: anchored to the left edge while off and the right edge while on.</summary>
+    /// <summary>A switch's knob: anchored to the left edge while off and the right edge while on; a change made
+    /// while the loop runs slides it there in <see cref="KnobSlideSeconds"/>.</summary>
     public RectTransform? knob;
+
+    public const float KnobSlideSeconds = 0.15f;
 
     public ActionList<bool> onValueChanged = new();
 
@@ -46,7 +51,7 @@ public class Toggle : Selectable, IPointerClickHandler
     {
         base.OnEnable();
         _group?.Register(this);
-        ShowGraphic();
+        ShowGraphic(slide: false);
     }
 
     protected override void OnDisable()
@@ -61,19 +66,26 @@ public class Toggle : Selectable, IPointerClickHandler
         if (!value && _group is { allowSwitchOff: false } g && g.IsOnlyOn(this)) return;
         _isOn = value;
         if (value) _group?.NotifyToggleOn(this, notify);
-        ShowGraphic();
+        ShowGraphic(slide: EngineLoop.IsRunning && IsActiveAndEnabled);
         if (notify) onValueChanged.Invoke(value);
     }
 
-    void ShowGraphic()
+    void ShowGraphic(bool slide)
     {
         if (graphic.IsAlive()) graphic.Enabled = _isOn;
-        if (knob.IsAlive())
-        {
-            float x = _isOn ? 1f : 0f;
-            var y = knob.anchorMin.Y;
-            knob.anchorMin = knob.anchorMax = new System.Numerics.Vector2(x, y);
-            knob.pivot = new System.Numerics.Vector2(x, knob.pivot.Y);
-        }
+        if (!knob.IsAlive()) return;
+        float x = _isOn ? 1f : 0f;
+        var y = knob.anchorMin.Y;
+        bool moves = knob.anchorMin.X != x;
+        Tweens.Kill(knob);
+        knob.anchorMin = knob.anchorMax = new System.Numerics.Vector2(x, y);
+        knob.pivot = new System.Numerics.Vector2(x, knob.pivot.Y);
+        var rest = new System.Numerics.Vector2(0, knob.anchoredPosition.Y);
+        knob.anchoredPosition = rest;
+        if (!slide || !moves || knob.Node.Parent?.GetComponent<RectTransform>() is not { } track) return;
+        // Start where the knob was, at the other edge, and slide to its own.
+        float travel = track.rect.Width - knob.rect.Width;
+        knob.anchoredPosition = rest + new System.Numerics.Vector2(_isOn ? -travel : travel, 0);
+        knob.TweenAnchorPos(rest, KnobSlideSeconds).SetEase(Ease.OutQuad);
     }
 }

@@ -30,9 +30,6 @@ public static class GalleryScene
         ("Русский", "Настройки · <color=#F08A24>Рекорд</color>"),
     ];
 
-    static readonly string[] LanguageOptions =
-        ["English", "简体中文", "Indonesia", "عربي", "Français", "Español", "Português", "ภาษาไทย", "Melayu", "Filipino", "Русский"];
-
     public static int Register() => SceneManager.Register(Name, Build);
 
     public static void Build(Scene scene)
@@ -133,7 +130,8 @@ public static class GalleryScene
 
         var dropdown = DefaultControls.CreateDropdown("language", body, skin, 400, 100);
         RectTransform.Of(dropdown.Node).Anchor(1, 1).At(0, y - 40);
-        dropdown.AddOptions(LanguageOptions);
+        // It shows the language in force; picking here only shows the widget at work.
+        dropdown.Node.Add(new LanguageDropdown { dropdown = dropdown, choosesLanguage = false });
 
         var slider = DefaultControls.CreateSlider("volume", body, skin, 0, 60);
         RectTransform.Of(slider.Node).StretchWidth(1, 60).At(0, y - 214);

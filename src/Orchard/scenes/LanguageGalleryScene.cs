@@ -15,12 +15,7 @@ public static class LanguageGalleryScene
     public const string Name = "i18n-gallery";
 
     /// <summary>The settings list's languages, in its order.</summary>
-    public static readonly (string Label, LanguageCode Code)[] Languages =
-    [
-        ("English", LanguageCode.EN), ("简体中文", LanguageCode.ZH), ("Indonesia", LanguageCode.ID), ("عربي", LanguageCode.AR),
-        ("Français", LanguageCode.FR), ("Español", LanguageCode.ES), ("Português", LanguageCode.PT), ("ภาษาไทย", LanguageCode.TH),
-        ("Melayu", LanguageCode.MA), ("Filipino", LanguageCode.PH), ("Русский", LanguageCode.RU),
-    ];
+    public static (string Label, LanguageCode Code)[] Languages => LanguageOptions.All;
 
     static readonly Color Green = Color.FromBytes(0x3E, 0x9A, 0x2C);
 
@@ -53,9 +48,7 @@ public static class LanguageGalleryScene
 
         var dropdown = DefaultControls.CreateDropdown("language", body, skin, 520, 100);
         RectTransform.Of(dropdown.Node).Anchor(0.5f, 1).At(0, -150);
-        dropdown.AddOptions(Languages.Select(l => l.Label));
-        dropdown.SetValueWithoutNotify(Math.Max(0, Array.FindIndex(Languages, l => l.Code == I18N.Instance.gameLang)));
-        dropdown.onValueChanged.AddListener(option => I18N.Instance.setLanguage(Languages[option].Code));
+        dropdown.Node.Add(new LanguageDropdown { dropdown = dropdown });
     }
 
     static void Label(SceneNode body, string name, string key, float y, float height, int size, Color color,

@@ -82,6 +82,29 @@ public class ControlTests : UIFixture
     }
 
     [Fact]
+    public void A_switch_knob_slides_to_the_other_edge_and_a_switch_set_while_disabled_jumps()
+    {
+        var toggle = DefaultControls.CreateSwitch("sound", Canvas.Node, "Sound", UISkin.Plain, default, default, default, 400, 80);
+        var knob = toggle.knob!;
+        float Left() => knob.WorldBounds().X;
+        var track = toggle.targetGraphic!.rectTransform.WorldBounds();
+        Host.Step();
+        Near(track.XMax - knob.WorldBounds().Width, Left(), 0.5f);
+
+        toggle.isOn = false;
+        Host.Step();
+        Assert.InRange(Left(), track.X + 1, track.XMax - knob.WorldBounds().Width - 1);
+        Host.RunSeconds(Toggle.KnobSlideSeconds + 0.05f);
+        Near(track.X, Left(), 0.5f);
+
+        toggle.Node.SetActive(false);
+        toggle.isOn = true;
+        toggle.Node.SetActive(true);
+        Host.Step();
+        Near(track.XMax - knob.WorldBounds().Width, Left(), 0.5f);
+    }
+
+    [Fact]
     public void Toggle_group_keeps_one_on()
     {
         var group = Canvas.Node.Add(new ToggleGroup());

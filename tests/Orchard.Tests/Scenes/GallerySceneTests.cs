@@ -71,6 +71,18 @@ public sealed class GallerySceneTests : IDisposable
         _ = Vector2.Zero;
     }
 
+    [Fact]
+    public void The_language_drop_down_shows_the_language_in_force_and_follows_a_change_made_elsewhere()
+    {
+        var dropdown = SceneManager.ActiveScene.Find("Canvas")!.Find("Panel/Body/language")!.GetComponent<Dropdown>()!;
+        Assert.Equal(LanguageOptions.IndexOf(OrvoUtils.I18n.I18N.Instance.gameLang), dropdown.value);
+        OrvoUtils.I18n.I18N.Instance.setLanguage(OrvoUtils.I18n.LanguageCode.TH);
+        Assert.Equal("ภาษาไทย", dropdown.captionText!.text);
+        OrvoUtils.I18n.I18N.Instance.setLanguage(OrvoUtils.I18n.LanguageCode.JP);
+        Assert.Equal("ภาษาไทย", dropdown.captionText.text);
+        OrvoUtils.I18n.I18N.Instance.setLanguage(OrvoUtils.I18n.LanguageCode.EN);
+    }
+
     public void Dispose()
     {
         _host.Dispose();

@@ -66,15 +66,19 @@ public sealed class HudTests : ScreensFixture
     }
 
     [Fact]
-    public void The_settings_and_achievements_buttons_play_their_sound_and_open_nothing_until_those_popups_exist()
+    public void The_settings_button_opens_the_settings_popup_and_the_achievements_button_nothing_until_that_popup_exists()
     {
         LoadHome();
         var hud = Find<UIGameMain>()!;
         int windows = Windows.Node.ChildCount;
         TapOn(Part(hud, "Top/settings"));
+        Host.Step(5);
+        Assert.True(Open<UIPopSettings>());
+        Find<UIPopSettings>()!.Close();
+        Host.RunSeconds(0.5f);
         TapOn(Part(hud, "Top/achievement"));
         Host.Step(5);
-        Assert.Equal(windows, Windows.Node.ChildCount);
+        Assert.Equal(windows + 1, Windows.Node.ChildCount);
         Assert.Empty(Logged.Texts(LogLevel.Error));
     }
 }

@@ -1,0 +1,182 @@
+using Engine;
+using Engine.Text;
+using Engine.UI;
+using OrvoUtils;
+using OrvoUtils.I18n;
+using static SkinData;
+using static UiData;
+
+/// <summary>
+/// The settings popup's template: a dim veil and a panel under a "Settings" ribbon with a round close button; rows
+/// of icon, label and control on inset plates (sound, music, high frame rate, language), the big "Leave Game"
+/// button, the two documents' buttons and the version line. It pops in with an overshoot, leaves quickly and is
+/// kept for the next opening.
+/// </summary>
+public static class SettingsTemplate
+{
+    public const string Path = "ui/settings";
+
+    const float PanelWidth = 920, PanelHeight = 1150;
+    /// <summary>What the panel loses in height at home, where the leave-game button is hidden.</summary>
+    const float HomeButtonSpace = 200;
+    const float RowWidth = 800, RowHeight = 118, RowStep = 136, FirstRow = 200;
+    const float SwitchWidth = 176, SwitchHeight = 92;
+    /// <summary>The room a switch takes on a row's right, its margins included.</summary>
+    const float SwitchSpace = 36 + SwitchWidth + 28;
+    /// <summary>Eleven items and the list's margins: every language shows without scrolling.</summary>
+    const int ListItemHeight = 70;
+
+    public static void Register() => Assets.RegisterTemplate(Path, Build);
+
+    static SceneNode Build()
+    {
+        var settings = new UIPopSettings();
+        var dark = Solid(Backdrop, taps: true);
+        var sound = new UISwitchChild { action = UISwitchChild.ACTION.OBJECT_ACTIVE };
+        var music = new UISwitchChild { action = UISwitchChild.ACTION.OBJECT_ACTIVE };
+        var version = Label("", SmallSize - 6, Ink, bold: false);
+        var languageRow = Row("Language", 3, TextKeys.Language, null);
+        var dropdown = LanguageDropdown(languageRow);
+        var fpsRow = Row("FrameRate", 2, TextKeys.HighFrameRate, null, controlWidth: SwitchSpace);
+        var fps = FrameRateSwitch(fpsRow);
+
+        var homeBtn = Ui("home", Place.Top(FirstRow + 4 * RowStep + 40, 620, 176),
+            components: [Picture("button_orange", taps: true), Dropped(8), Call(settings, nameof(UIPopSettings.ClickHomeBtn))], children:
+            [
+                Ui("Icon", Place.On(0, 0.5f, 92, 8, 92, 92), components: [Picture("icon_home")]),
+                Ui("Text", Place.Fill(150, ButtonLip + 18, 40, 14), components: Words(TextKeys.LeaveGame, 64, Color.White, WoodOutline, 4)),
+            ]);
+
+        var back = Ui("Back", Place.Fill(), components: [Picture("panel"), Dropped(14)]);
+        var documents = Ui("Documents", Place.Bottom(150, RowWidth, 112), children:
+        [
+            DocumentButton("agreement", -202, TextKeys.UserAgreement, Call(settings, nameof(UIPopSettings.ClickYHBtn))),
+            DocumentButton("privacy", 202, TextKeys.PrivacyPolicy, Call(settings, nameof(UIPopSettings.ClickYSBtn))),
+        ]);
+        var versionLine = Ui("txtVseron", Place.Bottom(58, 700, 50), components: [version]);
+        var panel = Ui("Panel", Place.Center(0, 10, PanelWidth, PanelHeight), children:
+        [
+            back,
+            Ui("Ribbon", Place.Top(0, 800, 176), components: [Picture("ribbon"), Dropped(8)], children:
+            [
+                Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(TextKeys.Settings, HeadingSize + 4, Color.White, RibbonOutline, 4)),
+            ]),
+            Ui("close", Place.On(1, 1, -30, -30, IconButton, IconButton * 156f / 144f),
+                components: [Picture("button_round_orange", taps: true), Dropped(5), Call(settings, nameof(UIPopSettings.Close))], children:
+                [
+                    Ui("Icon", Place.Center(0, 8, 72, 72), components: [Picture("icon_close")]),
+                ]),
+            SwitchRow("Sound", 0, TextKeys.Sound, "icon_sound", sound, Call(settings, nameof(UIPopSettings.OnSetSound))),
+            SwitchRow("Music", 1, TextKeys.Music, "icon_music", music, Call(settings, nameof(UIPopSettings.OnSetMusic))),
+            fpsRow,
+            languageRow,
+            homeBtn,
+            documents,
+            versionLine,
+        ]);
+
+        // The drop-down's list opens over everything, so the row that holds it is drawn last of the rows.
+        languageRow.SetAsLastSibling();
+        var root = Root("UIPopSettings", children: [Ui("Dark", Place.Fill(), components: [dark]), panel]);
+        dropdown.onValueChanged.AddCall(settings, nameof(UIPopSettings.OnChanged));
+        settings.soundSwitch = sound;
+        settings.musicSwitch = music;
+        settings.fpsToggle = fps;
+        settings.txtVseron = version;
+        settings.dropdown = dropdown;
+        settings.homeBtn = homeBtn;
+        settings.panelBack = RectTransform.Of(back);
+        settings.belowHomeBtn = [RectTransform.Of(documents), RectTransform.Of(versionLine)];
+        settings.homeBtnSpace = HomeButtonSpace;
+        root.Add(settings);
+        root.Add(new UIPopAnimate
+        {
+            darkImage = dark,
+            content = panel,
+            isAutoStartAnimate = false,
+            isAutoEndAnimate = false,
+            speedPopIn = 0.45f,
+            speedPopOut = 0.25f,
+            isFadeOutDestroy = false,
+            isFadeOutDisable = true,
+        });
+        return root;
+    }
+
+    /// <summary>An inset plate across the panel: an optional icon, the label, room on the right for the control.</summary>
+    static SceneNode Row(string name, int index, string key, string? icon, SceneNode? control = null, float controlWidth = 420)
+    {
+        float labelLeft = icon is null ? 44 : 136;
+        return Ui(name, Place.Top(FirstRow + index * RowStep, RowWidth, RowHeight), components: [Picture("panel_inset")], children:
+        [
+            Ui("Label", Place.Fill(labelLeft, 8, controlWidth, 8), components: Words(key, BodySize, Ink, alignment: TextAlignment.MiddleLeft)),
+            .. control is null ? Array.Empty<SceneNode>() : [control],
+        ]);
+    }
+
+    /// <summary>A row whose icon and switch show the state: child 0 off (the crossed icon, the knob left), child 1 on.</summary>
+    static SceneNode SwitchRow(string name, int index, string key, string icon, UISwitchChild state, Button tap)
+    {
+        SceneNode Face(string faceName, bool on) => Ui(faceName, Place.Fill(), children:
+        [
+            Ui("Icon", Place.On(0, 0.5f, 72, 0, 88, 88), components: [Picture(icon + (on ? "_on" : "_off"), Heading)]),
+            Ui("Track", Place.On(1, 0.5f, -36 - SwitchWidth / 2, 0, SwitchWidth, SwitchHeight), components: [Picture(on ? "toggle_on" : "toggle_off")], children:
+            [
+                Ui("Knob", Place.On(on ? 1 : 0, 0.5f, on ? -SwitchHeight * 0.46f : SwitchHeight * 0.46f, 0, SwitchHeight * 84f / 88f, SwitchHeight),
+                    components: [Picture("toggle_knob"), new SwitchKnob { from = new System.Numerics.Vector2((on ? -1 : 1) * (SwitchWidth - 2 * SwitchHeight * 0.46f), 0) }]),
+            ]),
+        ]);
+        var faces = Ui("State", Place.Fill(), components: [state], children: [Face("Off", false), Face("On", true)]);
+        // The whole plate is the button: a large target that the label's tap also hits.
+        var button = Ui(name.ToLowerInvariant(), Place.Fill(), components: [Solid(Color.Clear, taps: true), tap]);
+        var row = Row(name, index, key, icon, faces, SwitchSpace);
+        Attach(button, row);
+        return row;
+    }
+
+    /// <summary>The frame-rate toggle: a sliding switch on the row's right (on: the platform's own rate).</summary>
+    static Toggle FrameRateSwitch(SceneNode row)
+    {
+        var fill = Picture("toggle_on");
+        var knob = Ui("Knob", Place.On(1, 0.5f, 0, 0, SwitchHeight * 84f / 88f, SwitchHeight), components: [Picture("toggle_knob")]);
+        var track = Picture("toggle_off", taps: true);
+        var toggle = new Toggle { targetGraphic = track, graphic = fill, knob = RectTransform.Of(knob), transition = SelectableTransition.ColorTint };
+        Attach(Ui("fps", Place.On(1, 0.5f, -36 - SwitchWidth / 2, 0, SwitchWidth, SwitchHeight), components: [track, toggle], children:
+        [
+            Ui("On", Place.Fill(), components: [fill]),
+            knob,
+        ]), row);
+        return toggle;
+    }
+
+    /// <summary>The language drop-down on the row's right; its list shows all eleven languages in their own script.</summary>
+    static Dropdown LanguageDropdown(SceneNode row)
+    {
+        var skin = Skin(listHeight: 11 * ListItemHeight + 20) with { ItemHeight = ListItemHeight, FontSize = 42 };
+        var dropdown = DefaultControls.CreateDropdown("dropdown", row, skin, 400, 96);
+        Place.On(1, 0.5f, -26 - 200, 0, 400, 96).ApplyTo(dropdown.rectTransform);
+        if (dropdown.captionText is { } caption)
+        {
+            caption.fontStyle = FontStyle.Bold;
+            caption.resizeTextForBestFit = true;
+            caption.resizeTextMaxSize = 42;
+            caption.resizeTextMinSize = 24;
+        }
+        return dropdown;
+    }
+
+    /// <summary>A blue button with a document's name that shrinks to fit.</summary>
+    static SceneNode DocumentButton(string name, float x, string key, Button tap) =>
+        Ui(name, Place.Center(x, 0, 384, 112), components: [Picture("button_blue", taps: true), Dropped(6), tap], children:
+        [
+            Ui("Text", Place.Fill(24, ButtonLip + 10, 24, 8), components: Words(key, SmallSize, Color.White, BlueOutline, 3)),
+        ]);
+
+    /// <summary>A button that squashes when pressed and calls one of the popup's methods.</summary>
+    static Button Call(UIPopSettings settings, string method)
+    {
+        var button = new Button { pressedScale = 0.9f };
+        button.onClick.AddCall(settings, method);
+        return button;
+    }
+}
