@@ -23,7 +23,7 @@ public sealed class TextLayouter
             chains.TryGetValue(style, out var c) ? c : chains[style] = Fonts.GetChain(settings.FontFamily, style);
         ShapingFont primary = ChainFor(settings.Style).Primary.Font;
         var paragraphs = ShapeParagraphs(rich, settings, pos => ChainFor(rich.StyleAt(pos, settings.Style)));
-        if (rich.HasSizes) ScaleSizedSpans(paragraphs, rich, settings.FontSize);
+        if (rich.HasSizes) ScaleSizedSpans(paragraphs, rich, settings.FontSize / settings.SizeUnit);
 
         float size = settings.BestFit ? BestFitSize(settings, paragraphs, primary) : settings.FontSize;
         return Place(settings, rich, paragraphs, primary, size);
@@ -139,7 +139,7 @@ public sealed class TextLayouter
             float baseline = MathF.Round(top + primary.Ascent * size + n * advance);
             float x = MathF.Round((rectWidth - span.Width) * horizontal);
             int first = glyphs.Count;
-            PlaceLine(span, rich, settings.Color, size, settings.FontSize, x, baseline, n, glyphs);
+            PlaceLine(span, rich, settings.Color, size, settings.FontSize / settings.SizeUnit, x, baseline, n, glyphs);
             lines.Add(new TextLine(span.Start, span.End - span.Start, x, baseline, span.Width, first, glyphs.Count - first, span.Paragraph.IsRightToLeft));
         }
         return new TextLayout(settings, rich, size, rectWidth, rectHeight, blockWidth, blockHeight, lines, glyphs);
@@ -188,6 +188,7 @@ public sealed class TextLayouter
         if (string.IsNullOrWhiteSpace(s.FontFamily)) fixedUp = fixedUp with { FontFamily = FontLibrary.InterfaceFamilies[0] };
         if (!(s.FontSize > 0 && s.FontSize <= MaxFontSize)) fixedUp = fixedUp with { FontSize = Math.Clamp(float.IsNaN(s.FontSize) ? 32 : s.FontSize, 1, MaxFontSize) };
         if (!(s.LineSpacing >= 0 && s.LineSpacing < 100)) fixedUp = fixedUp with { LineSpacing = 1 };
+        if (!(s.SizeUnit > 0 && float.IsFinite(s.SizeUnit))) fixedUp = fixedUp with { SizeUnit = 1 };
         if (!(s.RectWidth >= 0 && float.IsFinite(s.RectWidth))) fixedUp = fixedUp with { RectWidth = 0 };
         if (!(s.RectHeight >= 0 && float.IsFinite(s.RectHeight))) fixedUp = fixedUp with { RectHeight = 0 };
         if (!(s.BestFitMinSize > 0 && s.BestFitMinSize <= MaxFontSize)) fixedUp = fixedUp with { BestFitMinSize = 1 };
