@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/> on its node. On its first frame it enters the default state; each frame
-/// it advances the state's time by the frame time (scaled by <see cref="speed"/> and the state's speed, so nothing
+/// Runs an <see cref="AnimatorController"/> on its node. On its first frame it enters the default state; each later
+/// frame it advances the state's time by the frame time (scaled by <see cref="speed"/> and the state's speed, so nothing
 /// moves while the game is paused), tries the state's transitions in order (the first whose conditions hold fires,
 /// clearing the triggers it used), then calls the current state's behaviours. A change of state calls the old
 /// state's exits, then the new state's entries. Parameters not declared by the controller are reported once each
@@ -54,12 +54,11 @@ public sealed class Animator : Component
         if (controller is null || controller.States.Count == 0) return;
         if (!_entered)
         {
-            _entered = true;
             var first = (controller.DefaultState is { } name ? controller.FindState(name) : null) ?? controller.States[0];
             ChangeTo(first, 0f);
         }
+        else if (_state is not null) _time += Time.DeltaTime * speed * _state.Speed;
         if (_state is null) return;
-        _time += Time.DeltaTime * speed * _state.Speed;
         TryTransitions(controller);
         var info = Info();
         var state = _state;
