@@ -79,13 +79,13 @@ public static class LogicSection
 
         var ring = DefaultControls.CreateImage("Query", board.Node, SkinSprite.Load("sprites/effects/ring"), Gold.WithAlpha(0.9f), 0, 0);
         ring.raycastTarget = false;
-        RectTransform.Of(ring.Node).Anchor(0, 0);
+        RectTransform.Of(ring.Node).Anchor(0, 0).Pivot(0.5f, 0.5f);
         var dots = new List<Image>();
         for (int i = 0; i < QuadTreeField.DotCount; i++)
         {
             var dot = DefaultControls.CreateImage("Dot", board.Node, SkinSprite.Load($"sprites/fruits/fruit_{1 + i % 6:00}"), Color.White, 40, 40);
             dot.raycastTarget = false;
-            RectTransform.Of(dot.Node).Anchor(0, 0);
+            RectTransform.Of(dot.Node).Anchor(0, 0).Pivot(0.5f, 0.5f);
             dots.Add(dot);
         }
         var caption = DefaultControls.CreateText("Caption", body.Node.Parent!, "", skin, 0, 56, SmallSize, TextAlignment.MiddleCenter, Ink);
