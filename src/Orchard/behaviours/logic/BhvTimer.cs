@@ -23,7 +23,7 @@ public sealed class BhvTimer : Component
     float endTime;
     int loopTime;
     bool _isRunning;
-    TimedSequence? _delayedStart;
+    [NotCloned] TimedSequence? _delayedStart;
 
     public float CurTime => curTime;
     public float LeftTime => endTime - curTime;

@@ -30,9 +30,10 @@ public sealed class UITextType : Component
     Label? label;
     string _currentText = "";
     string? _finalText;
-    TimedSequence? _typing;
-    TimedSequence? _pendingStart;
-    string? _pendingText;
+    // A copy made by cloning starts idle: these belong to the original's running sequences.
+    [NotCloned] TimedSequence? _typing;
+    [NotCloned] TimedSequence? _pendingStart;
+    [NotCloned] string? _pendingText;
     OnComplete? _onCompleteCallback;
 
     /// <summary>The text typed so far, markup included.</summary>

@@ -32,8 +32,11 @@ public class LogicSectionTests : GameFixture
         float slowFrom = Time.GameTime;
         Host.RunUntil(() => line.text.EndsWith("merge two"));
         Assert.InRange(Time.GameTime - slowFrom, 4 * 0.16f - 0.01f, 4 * (0.16f + 1 / 60f) + 0.01f);
-        Host.RunUntil(() => !line.GetComponent<UITextType>()!.IsSkipable());
+        var typer = line.GetComponent<UITextType>()!;
+        Host.RunUntil(() => !typer.IsSkipable());
         Assert.Equal(UITextType.RemoveSpeedTags(LogicSection.TypedLine), line.text);
+        Host.RunUntil(() => typer.IsSkipable()); // after its pause the card types the line again
+        Assert.Equal("W", line.text);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public static class LogicSection
 
         var skip = DefaultControls.CreateButton("Skip", body.Node, "Skip", skin with { Button = Ui("button_blue") }, 170, 100);
         RectTransform.Of(skip.Node).Anchor(1, 0).At(0, 0);
-        var again = label.Node.Add(new TypewriterLoop { typer = typer, pause = 2.2f });
+        var again = label.Node.Add(new TypewriterLoop { typer = typer, line = TypedLine, pause = 2.2f });
         skip.onClick.AddCall(again, nameof(TypewriterLoop.Skip));
     }
 

@@ -6,10 +6,9 @@ using OrvoUtils;
 public sealed class TypewriterLoop : Component
 {
     public UITextType? typer;
+    /// <summary>The text typed again after each pause.</summary>
+    public string line = "";
     public float pause = 2f;
-    string _line = "";
-
-    protected override void Awake() => _line = typer?.GetComponent<Engine.UI.Text>()?.text ?? "";
 
     protected override void Start() => typer?.SetOnComplete(() => Invoke(nameof(Again), pause));
 
@@ -21,5 +20,5 @@ public sealed class TypewriterLoop : Component
         else Again();
     }
 
-    void Again() => typer?.SetText(_line, -1);
+    void Again() => typer?.SetText(line, -1);
 }
