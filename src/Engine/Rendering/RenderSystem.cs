@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws a frame: clears to the main camera's background, draws every visible sprite display and text mesh of the
-/// active and the persistent scene in sorting order (equal orders in hierarchy order), then the overlays in their order.
+/// active and the persistent scene in sorting order (equal orders in hierarchy order), then the overlays in their order,
+/// then the debug lines when they are on.
 /// Buffers are kept between frames, so a steady frame allocates nothing.
 /// </summary>
 public static class RenderSystem
@@ -62,6 +63,7 @@ public static class RenderSystem
         LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
         if (camera is not null) DrawWorld(renderer, camera);
         DrawOverlays(renderer);
+        DebugLines.Draw(renderer, camera);
     }
 
     static void DrawWorld(IRenderer renderer, Camera camera)
@@ -197,5 +199,6 @@ public static class RenderSystem
         _overlaySnapshot = [];
         LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
         FontMaterials.Reset();
+        DebugLines.Reset();
     }
 }

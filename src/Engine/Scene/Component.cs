@@ -73,6 +73,13 @@ public abstract class Component : EngineObject
     /// fields from <paramref name="source"/>, before the copy's creation; components holding engine resources reset them here.</summary>
     protected internal virtual void OnCloned(Component source) { }
 
+    // ---- messages by method name ----
+
+    /// <summary>Calls <paramref name="methodName"/> on every component of this component's node (see <see cref="SceneNode.SendMessage(string, SendMessageOptions)"/>).</summary>
+    public void SendMessage(string methodName, SendMessageOptions options = SendMessageOptions.RequireReceiver) => Node.SendMessage(methodName, options);
+
+    public void SendMessage(string methodName, object? value, SendMessageOptions options = SendMessageOptions.RequireReceiver) => Node.SendMessage(methodName, value, options);
+
     // ---- delayed calls by method name ----
 
     /// <summary>Calls the parameterless method named <paramref name="methodName"/> on this component after

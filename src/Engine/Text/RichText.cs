@@ -1,17 +1,19 @@
 namespace Engine.Text;
 
 /// <summary>Text with its markup taken out: the plain characters that get shaped, and per UTF-16 index the span
-/// colour (null where the label's own colour applies) and the bold/italic the spans add.</summary>
+/// colour (null where the label's own colour applies), the bold/italic the spans add and the span's pixel size.</summary>
 public sealed class RichText
 {
     readonly Color?[] _colors;
     readonly FontStyle[] _styles;
+    readonly float[]? _sizes;
 
-    internal RichText(string text, Color?[] colors, FontStyle[] styles)
+    internal RichText(string text, Color?[] colors, FontStyle[] styles, float[]? sizes = null)
     {
         Text = text;
         _colors = colors;
         _styles = styles;
+        _sizes = sizes;
     }
 
     public string Text { get; }
@@ -21,6 +23,12 @@ public sealed class RichText
 
     /// <summary>The span colour at a UTF-16 index, or null when no span covers it.</summary>
     public Color? ColorAt(int index) => _colors[index];
+
+    /// <summary>The pixel size a size span gives the character at a UTF-16 index, or 0 where the label's size applies.</summary>
+    public float SizeAt(int index) => _sizes is null ? 0 : _sizes[index];
+
+    /// <summary>Whether any character has a size span.</summary>
+    public bool HasSizes => _sizes is not null;
 
     /// <summary>The label's style with the bold and italic of the spans covering this index added.</summary>
     public FontStyle StyleAt(int index, FontStyle labelStyle) => Combine(labelStyle, _styles[index]);

@@ -5,7 +5,8 @@ namespace Engine.Text;
 /// <summary>
 /// Takes the inline markup out of a label's text. Understood, nestable: <c>&lt;color=#RRGGBB&gt;</c> and
 /// <c>&lt;color=#RRGGBBAA&gt;</c> … <c>&lt;/color&gt;</c> (the innermost span wins), <c>&lt;b&gt;</c> and <c>&lt;i&gt;</c>
-/// (bold and italic faces). <c>&lt;size=N&gt;</c> … <c>&lt;/size&gt;</c> is taken out and has no effect: a label has one size.
+/// (bold and italic faces), <c>&lt;size=N&gt;</c> … <c>&lt;/size&gt;</c> (N pixels at the label's own size, scaled with it
+/// under best fit; the innermost span wins).
 /// A tag that is never closed, a close without an open, or a colour that does not parse stays in the text as
 /// written (so nothing is lost) and is reported in the log.
 /// </summary>
@@ -13,7 +14,7 @@ public static class RichTextParser
 {
     enum TagKind { Color, Bold, Italic, Size }
 
-    readonly record struct Tag(int Start, int Length, TagKind Kind, bool IsClose, Color Color);
+    readonly record struct Tag(int Start, int Length, TagKind Kind, bool IsClose, Color Color, float Size = 0);
 
     public static RichText Parse(string markup)
     {
@@ -45,6 +46,8 @@ public static class RichTextParser
         var colors = new List<Color?>(markup.Length);
         var styles = new List<FontStyle>(markup.Length);
         var activeColors = new List<(int Tag, Color Color)>();
+        var activeSizes = new List<float>();
+        List<float>? sizes = null;
         int bold = 0, italic = 0, next = 0;
         for (int i = 0; i < markup.Length;)
         {
@@ -59,6 +62,11 @@ public static class RichTextParser
                     case TagKind.Color: activeColors.Add((next, tag.Color)); break;
                     case TagKind.Bold: bold += delta; break;
                     case TagKind.Italic: italic += delta; break;
+                    case TagKind.Size when tag.IsClose: activeSizes.RemoveAt(activeSizes.Count - 1); break;
+                    case TagKind.Size:
+                        activeSizes.Add(tag.Size);
+                        sizes ??= [.. Enumerable.Repeat(0f, text.Length)];
+                        break;
                 }
                 i += tag.Length;
                 next++;
@@ -67,9 +75,10 @@ public static class RichTextParser
             text.Append(markup[i]);
             colors.Add(activeColors.Count > 0 ? activeColors[^1].Color : null);
             styles.Add(RichText.Combine(bold > 0 ? FontStyle.Bold : FontStyle.Normal, italic > 0 ? FontStyle.Italic : FontStyle.Normal));
+            sizes?.Add(activeSizes.Count > 0 ? activeSizes[^1] : 0);
             i++;
         }
-        return new RichText(text.ToString(), [.. colors], [.. styles]);
+        return new RichText(text.ToString(), [.. colors], [.. styles], sizes is null ? null : [.. sizes]);
     }
 
     /// <summary>Every well-formed tag in order; a colour or size that does not parse is reported and left as text.</summary>
@@ -108,13 +117,15 @@ public static class RichTextParser
                 continue;
             }
             Color color = default;
+            float size = 0;
             bool ok = kind switch
             {
                 TagKind.Color => value.StartsWith('#') && Color.TryParseHtml(value, out color),
-                TagKind.Size => float.TryParse(value.TrimEnd('%').Replace("px", "", StringComparison.OrdinalIgnoreCase), NumberStyles.Float, CultureInfo.InvariantCulture, out _),
+                TagKind.Size => float.TryParse(value.Replace("px", "", StringComparison.OrdinalIgnoreCase), NumberStyles.Float, CultureInfo.InvariantCulture, out size)
+                                && size > 0 && size <= 2048,
                 _ => eq < 0,
             };
-            if (ok) tags.Add(new Tag(start, length, kind.Value, false, color));
+            if (ok) tags.Add(new Tag(start, length, kind.Value, false, color, size));
             else Log.Warning($"rich text: {markup.Substring(start, length)} does not parse; shown as text in \"{markup}\"");
         }
         return tags;

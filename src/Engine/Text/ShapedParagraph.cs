@@ -46,6 +46,9 @@ internal sealed class ShapedParagraph
         return new ShapedParagraph(text, start, length, level, runs);
     }
 
+    /// <summary>The same paragraph measured again after its glyphs' metrics changed (size spans).</summary>
+    public ShapedParagraph Remeasured() => new(Text, Start, Length, Level, Runs);
+
     /// <summary>Greedy wrapping at the break opportunities; a word wider than the line is cut between clusters.</summary>
     public void BreakLines(float size, float maxWidth, List<LineSpan> lines)
     {

@@ -28,6 +28,8 @@ public sealed record TextLayoutSettings
     public float RectHeight { get; init; }
     /// <summary>Reads &lt;color&gt;, &lt;b&gt;, &lt;i&gt; and &lt;size&gt; markup (see <see cref="RichTextParser"/>).</summary>
     public bool RichText { get; init; } = true;
+    /// <summary>Pixels per unit of a &lt;size=N&gt; span: the label's own scale from its units to pixels.</summary>
+    public float SizeUnit { get; init; } = 1f;
     public TextDirection Direction { get; init; } = TextDirection.Auto;
     public TextOutline? Outline { get; init; }
     public TextShadow? Shadow { get; init; }

@@ -23,6 +23,7 @@ public sealed class TextLayouter
             chains.TryGetValue(style, out var c) ? c : chains[style] = Fonts.GetChain(settings.FontFamily, style);
         ShapingFont primary = ChainFor(settings.Style).Primary.Font;
         var paragraphs = ShapeParagraphs(rich, settings, pos => ChainFor(rich.StyleAt(pos, settings.Style)));
+        if (rich.HasSizes) ScaleSizedSpans(paragraphs, rich, settings.FontSize / settings.SizeUnit);
 
         float size = settings.BestFit ? BestFitSize(settings, paragraphs, primary) : settings.FontSize;
         return Place(settings, rich, paragraphs, primary, size);
@@ -54,6 +55,28 @@ public sealed class TextLayouter
             if (start > text.Length) break;
         }
         return paragraphs;
+    }
+
+    /// <summary>A size span's glyphs keep their em metrics times its size over the label's, so wrapping, best fit and
+    /// placing treat them like any other glyph.</summary>
+    static void ScaleSizedSpans(List<ShapedParagraph> paragraphs, RichText rich, float labelSize)
+    {
+        for (int p = 0; p < paragraphs.Count; p++)
+        {
+            var runs = paragraphs[p].Runs;
+            for (int r = 0; r < runs.Count; r++)
+            {
+                var glyphs = runs[r].Glyphs;
+                for (int g = 0; g < glyphs.Length; g++)
+                {
+                    float size = rich.SizeAt(glyphs[g].Cluster);
+                    if (size <= 0) continue;
+                    float k = size / labelSize;
+                    glyphs[g] = glyphs[g] with { XAdvance = glyphs[g].XAdvance * k, XOffset = glyphs[g].XOffset * k, YOffset = glyphs[g].YOffset * k };
+                }
+            }
+            paragraphs[p] = paragraphs[p].Remeasured();
+        }
     }
 
     static List<LineSpan> BreakLines(List<ShapedParagraph> paragraphs, TextLayoutSettings settings, float size)
@@ -116,14 +139,14 @@ public sealed class TextLayouter
             float baseline = MathF.Round(top + primary.Ascent * size + n * advance);
             float x = MathF.Round((rectWidth - span.Width) * horizontal);
             int first = glyphs.Count;
-            PlaceLine(span, rich, settings.Color, size, x, baseline, n, glyphs);
+            PlaceLine(span, rich, settings.Color, size, settings.FontSize / settings.SizeUnit, x, baseline, n, glyphs);
             lines.Add(new TextLine(span.Start, span.End - span.Start, x, baseline, span.Width, first, glyphs.Count - first, span.Paragraph.IsRightToLeft));
         }
         return new TextLayout(settings, rich, size, rectWidth, rectHeight, blockWidth, blockHeight, lines, glyphs);
     }
 
     /// <summary>Cuts the line's part out of each run, puts the runs in display order, and advances the pen over them.</summary>
-    static void PlaceLine(LineSpan span, RichText rich, Color color, float size, float x, float baseline, int line, List<PositionedGlyph> glyphs)
+    static void PlaceLine(LineSpan span, RichText rich, Color color, float size, float labelSize, float x, float baseline, int line, List<PositionedGlyph> glyphs)
     {
         var pieces = new List<(ShapedRun Run, int From, int To)>();
         foreach (var run in span.Paragraph.Runs)
@@ -149,7 +172,9 @@ public sealed class TextLayouter
                 var g = run.Glyphs[i];
                 Color c = rich.ColorAt(g.Cluster) ?? color;  // a ligature takes the colour of its first character
                 float adv = g.XAdvance * size;
-                glyphs.Add(new PositionedGlyph(g.GlyphId, g.Cluster, pen + g.XOffset * size, baseline - g.YOffset * size, adv, run.Run.Face, c, line));
+                float spanSize = rich.SizeAt(g.Cluster);
+                float scale = spanSize > 0 ? spanSize / labelSize : 1f;
+                glyphs.Add(new PositionedGlyph(g.GlyphId, g.Cluster, pen + g.XOffset * size, baseline - g.YOffset * size, adv, run.Run.Face, c, line, scale));
                 pen += adv;
             }
         }
@@ -163,6 +188,7 @@ public sealed class TextLayouter
         if (string.IsNullOrWhiteSpace(s.FontFamily)) fixedUp = fixedUp with { FontFamily = FontLibrary.InterfaceFamilies[0] };
         if (!(s.FontSize > 0 && s.FontSize <= MaxFontSize)) fixedUp = fixedUp with { FontSize = Math.Clamp(float.IsNaN(s.FontSize) ? 32 : s.FontSize, 1, MaxFontSize) };
         if (!(s.LineSpacing >= 0 && s.LineSpacing < 100)) fixedUp = fixedUp with { LineSpacing = 1 };
+        if (!(s.SizeUnit > 0 && float.IsFinite(s.SizeUnit))) fixedUp = fixedUp with { SizeUnit = 1 };
         if (!(s.RectWidth >= 0 && float.IsFinite(s.RectWidth))) fixedUp = fixedUp with { RectWidth = 0 };
         if (!(s.RectHeight >= 0 && float.IsFinite(s.RectHeight))) fixedUp = fixedUp with { RectHeight = 0 };
         if (!(s.BestFitMinSize > 0 && s.BestFitMinSize <= MaxFontSize)) fixedUp = fixedUp with { BestFitMinSize = 1 };

@@ -82,13 +82,14 @@ public sealed class TextRenderer
     static List<DrawRun> BuildRuns(TextLayout layout)
     {
         var runs = new List<DrawRun>();
-        var fonts = new Dictionary<FallbackFace, SKFont>();
+        var fonts = new Dictionary<(FallbackFace, float), SKFont>();
         var glyphs = layout.Glyphs;
         for (int i = 0; i < glyphs.Count;)
         {
             int end = i + 1;
-            while (end < glyphs.Count && glyphs[end].Face == glyphs[i].Face && glyphs[end].Color == glyphs[i].Color) end++;
-            if (!fonts.TryGetValue(glyphs[i].Face, out var font)) fonts[glyphs[i].Face] = font = CreateFont(glyphs[i].Face, layout.FontSize);
+            while (end < glyphs.Count && glyphs[end].Face == glyphs[i].Face && glyphs[end].Color == glyphs[i].Color && glyphs[end].Scale == glyphs[i].Scale) end++;
+            var key = (glyphs[i].Face, glyphs[i].Scale);
+            if (!fonts.TryGetValue(key, out var font)) fonts[key] = font = CreateFont(glyphs[i].Face, layout.FontSize * glyphs[i].Scale);
             var ids = new ushort[end - i];
             var points = new SKPoint[end - i];
             for (int k = i; k < end; k++)

@@ -147,6 +147,7 @@ public sealed class Text : Graphic
             RectWidth = MathF.Max(rect.Width, 0) * scale,
             RectHeight = MathF.Max(rect.Height, 0) * scale,
             RichText = _supportRichText,
+            SizeUnit = scale,
             Outline = outline,
             Shadow = shadow,
         };
@@ -160,7 +161,7 @@ public sealed class Text : Graphic
             var layout = TextLabels.Cache.Renderer.Layouter.Layout(new TextLayoutSettings
             {
                 Text = _text, FontFamily = _font, FontSize = _fontSize * scale, Style = _fontStyle,
-                LineSpacing = _lineSpacing, RichText = _supportRichText,
+                LineSpacing = _lineSpacing, RichText = _supportRichText, SizeUnit = scale,
                 WordWrap = wrapWidth > 0, RectWidth = wrapWidth * scale,
             });
             return (layout.Width / scale, layout.Height / scale);

@@ -10,7 +10,7 @@ internal static class EngineFloors
     [
         ["Core"],
         ["Scene"],
-        ["Tweening", "Events", "Input", "Assets"],
+        ["Tweening", "Events", "Input", "Assets", "Animation"],
         ["Physics2D", "Rendering", "Audio", "Text"],
         ["UI"],
         ["Platform", "Hosting"],

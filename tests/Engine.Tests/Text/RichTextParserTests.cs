@@ -59,6 +59,28 @@ public class RichTextParserTests
     }
 
     [Theory]
+    [InlineData("<size=40>x</size>y", 40f, 0f)]
+    [InlineData("<size=20>x<size=60>y</size></size>", 20f, 60f)]
+    [InlineData("<size=abc>xy</size>", 0f, 0f)]
+    public void Size_spans_give_their_characters_a_size_the_innermost_winning(string markup, float first, float second)
+    {
+        var rich = RichTextParser.Parse(markup);
+        Assert.Equal(first, rich.SizeAt(0));
+        Assert.Equal(second, rich.SizeAt(1));
+    }
+
+    [Fact]
+    public void A_size_span_scales_its_glyphs_and_their_advance()
+    {
+        var plain = TextFonts.Layouter.Layout(new TextLayoutSettings { Text = "MM", FontSize = 30 });
+        var sized = TextFonts.Layouter.Layout(new TextLayoutSettings { Text = "M<size=60>M</size>", FontSize = 30 });
+        Assert.Equal(1f, sized.Glyphs[0].Scale);
+        Assert.Equal(2f, sized.Glyphs[1].Scale);
+        Assert.Equal(plain.Glyphs[1].Advance * 2, sized.Glyphs[1].Advance, 2);
+        Assert.True(sized.Width > plain.Width * 1.4f, $"{sized.Width} vs {plain.Width}");
+    }
+
+    [Theory]
     [InlineData("<color=#FF0000>never closed", "never closed")]
     [InlineData("<color=#12345>bad</color>", "does not parse")]
     [InlineData("stray</color>", "closes nothing")]
