@@ -69,6 +69,7 @@ public static class GameScene
 
         var dangerLine = Node("DangerLine", at: (0f, DangerLineY), components: [Picture("playfield/danger_line", DangerLineOrder)]);
         var spawn = Node("SpawnPoint", at: (SpawnPoint.X, SpawnPoint.Y));
+        Node("AimGuide", components: [new AimGuide()]);
 
         Node("Level", components:
         [
