@@ -29,8 +29,10 @@ public static class GameScene
     /// bounce that reads as weight without making the pile jitter.</summary>
     public const float WallFriction = 0.8f, WallBounciness = 0.1f;
 
-    public const int BackgroundOrder = -100, BoxBackOrder = -90, FruitOrder = 0, WallOrder = 20, FloorOrder = 21,
-        DangerLineOrder = 30, EffectOrder = 40;
+    /// <summary>Draw orders. Merge effects draw over the fruits but under the boards (their pieces take up to
+    /// five orders from <see cref="EffectOrder"/>), so a splash at a wall never paints over the wall or the floor.</summary>
+    public const int BackgroundOrder = -100, BoxBackOrder = -90, FruitOrder = 0, EffectOrder = 10, WallOrder = 20, FloorOrder = 21,
+        DangerLineOrder = 30;
 
     static Body2D WallBody() => new() { bodyType = BodyType2D.Static, friction = WallFriction, bounciness = WallBounciness };
 

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Orchard.Tests.Game;
+
+/// <summary>The merge-chain legend follows the game's most advanced level; merge effects stay under the boards.</summary>
+public class ComfortTests : GameSceneFixture
+{
+    static UIMergeLegend Legend => SceneManager.ActiveScene.AllNodes().Select(n => n.GetComponent<UIMergeLegend>()).OfType<UIMergeLegend>().Single();
+
+    [Theory]
+    [InlineData(false, 6, 5)]
+    [InlineData(true, 4, 6)]
+    public void The_legend_shows_the_modes_chain_and_lights_the_most_advanced_level_of_the_game(bool sesame, int placed, int slot)
+    {
+        LoadGame(sesame);
+        Host.Step(2);
+        Assert.Equal(-1, Legend.ReachedIndex);
+        WaitForTarget();
+        Place(placed, new Vector2(-1.5f, -4f));
+        Host.Step(2);
+
+        Assert.Equal(slot, Legend.ReachedIndex);
+        var icons = Legend.icons;
+        Assert.Equal(UIMergeLegend.Slots, icons.Length);
+        Assert.Equal(sesame ? "fruit_10" : "fruit_01", icons[0].sprite!.Texture.Name);
+        Assert.Equal(sesame ? "fruit_00" : "fruit_11", icons[^1].sprite!.Texture.Name);
+        Assert.Equal(UIMergeLegend.ReachedScale, icons[slot].Node.LocalScale.X);
+        Assert.Equal(Color.White, icons[slot].color);
+        Assert.Equal(UIMergeLegend.Ahead, icons[slot + 1].color);
+
+        // Back home the chain is dim again.
+        Level.BackToHome();
+        Host.Step(2);
+        Assert.Equal(-1, Legend.ReachedIndex);
+    }
+
+    [Fact]
+    public void A_merge_against_a_wall_draws_its_effect_under_the_boards()
+    {
+        LoadGame();
+        float inner = Level.rightWall.Position.X - GameScene.BoardHalfWidth;
+        Place(3, new Vector2(inner - 0.4f, -4f));
+        Place(3, new Vector2(inner - 0.4f, -2.5f));
+        Assert.True(Host.RunUntil(() => Level.effectNode.Children.Count > 0, 300), "no merge effect");
+
+        var pieces = Level.effectNode.GetComponentsInChildren<SpriteDisplay>();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, p => Assert.InRange(p.sortingOrder, GameScene.FruitOrder + 1, GameScene.WallOrder - 1));
+    }
+}
