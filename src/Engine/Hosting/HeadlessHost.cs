@@ -73,6 +73,9 @@ public sealed class HeadlessHost : Host, IScriptedPointer
 
     public void PointerUp() => _held = false;
 
+    /// <summary>The app gains or loses the player's focus, as a window would when the player switches away.</summary>
+    public void SetFocused(bool focused) => SetFocus(focused);
+
     /// <summary>A scripted accelerometer reading, read by the game from the next frame on.</summary>
     public void SetAcceleration(Vector3 acceleration) => Input.SetAcceleration(acceleration);
 
