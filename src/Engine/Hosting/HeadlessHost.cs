@@ -11,6 +11,7 @@ public sealed class HeadlessHost : Host, IScriptedPointer
     Vector2 _pointer;
     bool _held;
     readonly List<Key> _keysPressed = [];
+    readonly HashSet<Key> _keysHeld = [];
     string _typed = "";
 
     public HeadlessHost(HostOptions? options = null) : base(options)
@@ -36,7 +37,7 @@ public sealed class HeadlessHost : Host, IScriptedPointer
         for (int i = 0; i < frames; i++)
         {
             Input.SetPointer(_pointer, _held);
-            Input.SetKeys(_keysPressed, _keysPressed, _typed);
+            Input.SetKeys(_keysHeld.Concat(_keysPressed), _keysPressed, _typed);
             _keysPressed.Clear();
             _typed = "";
             RunFrame(FrameTime);
@@ -81,6 +82,11 @@ public sealed class HeadlessHost : Host, IScriptedPointer
 
     /// <summary>A key pressed (and held) in the next frame only.</summary>
     public void PressKey(Key key) => _keysPressed.Add(key);
+
+    /// <summary>A key held down from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => _keysHeld.Add(key);
+
+    public void ReleaseKey(Key key) => _keysHeld.Remove(key);
 
     /// <summary>Characters typed in the next frame.</summary>
     public void TypeText(string text) => _typed += text;

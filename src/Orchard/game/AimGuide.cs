@@ -5,8 +5,8 @@ using Engine.Rendering;
 
 /// <summary>
 /// The aim guide: a thin dotted line from the bottom of the waiting fruit straight down to the first fruit in the
-/// box under it (a ray cast on the fruit and wall layers, so an empty box ends it at the floor). It fades in while the player holds to aim and
-/// fades out on release; with no fruit waiting it is hidden. It only draws: nothing in the game reads it.
+/// box under it (a ray cast on the fruit and wall layers, so an empty box ends it at the floor). It fades in while the player aims (pointer held,
+/// or an arrow key) and fades out after; with no fruit waiting it is hidden. It only draws: nothing in the game reads it.
 /// </summary>
 public sealed class AimGuide : Component
 {
@@ -49,7 +49,7 @@ public sealed class AimGuide : Component
             Show(0, default, 0f);
             return;
         }
-        bool aiming = Input.PointerHeld && level!.GetComponent<InputCtrl>() is { allowTouch: true };
+        bool aiming = level!.GetComponent<InputCtrl>() is { IsAiming: true };
         float rate = aiming ? FadeInRate : -FadeOutRate;
         _alpha = Math.Clamp(_alpha + rate * Time.UnscaledDeltaTime, 0f, 1f);
         if (_alpha <= 0f)

@@ -50,3 +50,37 @@ public class ComfortTests : GameSceneFixture
         Assert.All(pieces, p => Assert.InRange(p.sortingOrder, GameScene.FruitOrder + 1, GameScene.WallOrder - 1));
     }
 }
+
+/// <summary>The keyboard aims with the arrows at a steady speed within the walls and drops with space.</summary>
+public class KeyboardAimTests : GameSceneFixture
+{
+    [Fact]
+    public void The_arrows_move_the_waiting_fruit_to_the_wall_and_space_drops_it_there()
+    {
+        LoadGame();
+        var fruit = WaitForTarget();
+        var input = Level.GetComponent<InputCtrl>()!;
+        var (low, high) = input.AimRange(fruit);
+
+        Host.HoldKey(Engine.Key.Right);
+        Host.Step(30);
+        // Half a second at the steady speed, from the middle.
+        Assert.Equal(Math.Min(high, InputCtrl.KeySpeed * 0.5f), fruit.Node.Position.X, 0.05f);
+        Assert.True(input.IsAiming);
+        Host.Step(120);
+        Assert.Equal(high, fruit.Node.Position.X, 1e-4f);
+        Host.ReleaseKey(Engine.Key.Right);
+
+        Host.PressKey(Engine.Key.Space);
+        Host.Step();
+        Assert.Null(Level.targetFruit);
+        Assert.Equal(1, input.dropCount);
+        Settle(fruit);
+        Assert.InRange(fruit.Node.Position.X, high - 0.1f, high + 1e-3f);
+
+        var next = WaitForTarget();
+        Host.HoldKey(Engine.Key.Left);
+        Host.Step(200);
+        Assert.Equal(input.AimRange(next).Low, next.Node.Position.X, 1e-4f);
+    }
+}
