@@ -11,6 +11,7 @@ public sealed class HeadlessHost : Host, IScriptedPointer
     Vector2 _pointer;
     bool _held;
     readonly List<Key> _keysPressed = [];
+    readonly HashSet<Key> _keysHeld = [];
     string _typed = "";
 
     public HeadlessHost(HostOptions? options = null) : base(options)
@@ -36,7 +37,7 @@ public sealed class HeadlessHost : Host, IScriptedPointer
         for (int i = 0; i < frames; i++)
         {
             Input.SetPointer(_pointer, _held);
-            Input.SetKeys(_keysPressed, _keysPressed, _typed);
+            Input.SetKeys(_keysHeld.Concat(_keysPressed), _keysPressed, _typed);
             _keysPressed.Clear();
             _typed = "";
             RunFrame(FrameTime);
@@ -73,11 +74,19 @@ public sealed class HeadlessHost : Host, IScriptedPointer
 
     public void PointerUp() => _held = false;
 
+    /// <summary>The app gains or loses the player's focus, as a window would when the player switches away.</summary>
+    public void SetFocused(bool focused) => SetFocus(focused);
+
     /// <summary>A scripted accelerometer reading, read by the game from the next frame on.</summary>
     public void SetAcceleration(Vector3 acceleration) => Input.SetAcceleration(acceleration);
 
     /// <summary>A key pressed (and held) in the next frame only.</summary>
     public void PressKey(Key key) => _keysPressed.Add(key);
+
+    /// <summary>A key held down from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => _keysHeld.Add(key);
+
+    public void ReleaseKey(Key key) => _keysHeld.Remove(key);
 
     /// <summary>Characters typed in the next frame.</summary>
     public void TypeText(string text) => _typed += text;

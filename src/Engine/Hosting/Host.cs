@@ -64,6 +64,21 @@ public abstract class Host : IDisposable
         EngineLoop.ThrowRecordedFailures();
     }
 
+    /// <summary>Whether the app has the player's focus (a window that never had it counts as focused).</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Records a change of focus and tells every live component (<c>OnApplicationFocus</c>).</summary>
+    protected void SetFocus(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        Log.Info(focused ? "The window has the focus again" : "The window lost the focus");
+        foreach (var scene in new[] { SceneManager.ActiveScene, SceneManager.PersistentScene })
+            foreach (var node in scene.AllNodes().ToList())
+                foreach (var c in node.Components.ToArray())
+                    if (c.Awoken && !c.IsDestroyed && c.Node.ActiveInHierarchy) c.RunApplicationFocus(focused);
+    }
+
     /// <summary>Runs the quit callbacks, writes the stored settings and tears the scenes down.</summary>
     public void Quit()
     {

@@ -128,11 +128,23 @@ public sealed class WindowHost : Host, IScriptedPointer
     /// visible window's buffer swap may also wait for the display's vertical sync; that wait is inside the work.</summary>
     public double LastPacingSeconds { get; private set; }
 
+    bool _everFocused;
+
+    // A window that never had the focus (hidden, or on a screen without a window manager) is never taken as having
+    // lost it; once it has had it, losing it or being minimised is reported.
+    void WatchFocus()
+    {
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused) _everFocused = true;
+        if (_everFocused) SetFocus(focused);
+    }
+
     /// <summary>One frame: input, the frame loop on the real clock, drawing, then the wait for the frame cap.</summary>
     public void Step()
     {
         if (!_open) return;
         _input.Poll(Letterbox, ScriptedPointer ? (_scriptedPosition, _scriptedHeld) : null);
+        WatchFocus();
         RunFrame(Raylib.GetFrameTime());
         Draw();
         Pace();

@@ -93,6 +93,36 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     internal World Aether { get; }
 
+    // The ray cast's state, kept in fields so a cast allocates nothing.
+    RaycastHit2D? _nearest;
+    uint _castMask;
+    bool _castTriggers;
+    nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate? _report;
+
+    /// <summary>The nearest collider on the segment from <paramref name="from"/> to <paramref name="to"/> whose
+    /// node's layer is in <paramref name="layerMask"/> (a bit per layer); triggers only when asked. Null: none.</summary>
+    public RaycastHit2D? Raycast(Vector2 from, Vector2 to, uint layerMask = uint.MaxValue, bool hitTriggers = false)
+    {
+        if (from == to) return null;
+        _nearest = null;
+        _castMask = layerMask;
+        _castTriggers = hitTriggers;
+        _report ??= Report;
+        Aether.RayCast(_report, new(from.X, from.Y), new(to.X, to.Y));
+        return _nearest;
+    }
+
+    float Report(Fixture fixture, nkast.Aether.Physics2D.Common.Vector2 point, nkast.Aether.Physics2D.Common.Vector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider2D collider || !collider.IsAlive()) return -1f;
+        if (fixture.IsSensor && !_castTriggers) return -1f;
+        int layer = collider.Node.Layer;
+        if (layer is < 0 or >= Layers.Count || (_castMask & (1u << layer)) == 0) return -1f;
+        _nearest = new RaycastHit2D(collider, new Vector2(point.X, point.Y), new Vector2(normal.X, normal.Y), fraction);
+        // Clip the ray here: only nearer fixtures are reported from now on.
+        return fraction;
+    }
+
     internal BodyLink AddLink(SceneNode node, Body2D? owner, BodyType type)
     {
         var link = new BodyLink(this, node, owner, type) { Index = _links.Count };

@@ -69,6 +69,9 @@ public abstract class Component : EngineObject
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>The app's window gained (true) or lost (false) the player's focus, or was minimised (false).</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+
     /// <summary>Called on the copy after <see cref="EngineObject.Instantiate(SceneNode, SceneNode?, bool)"/> copied
     /// fields from <paramref name="source"/>, before the copy's creation; components holding engine resources reset them here.</summary>
     protected internal virtual void OnCloned(Component source) { }
@@ -165,6 +168,8 @@ public abstract class Component : EngineObject
     }
 
     internal void RunApplicationQuit() => Run(OnApplicationQuit, nameof(OnApplicationQuit));
+
+    internal void RunApplicationFocus(bool hasFocus) => Run(() => OnApplicationFocus(hasFocus), nameof(OnApplicationFocus));
 
     /// <summary>Destruction as part of the node's tree: the node has already run the disable pass.</summary>
     internal void DestroyFromNode()

@@ -49,12 +49,14 @@ public sealed class InputCtrl : Component
 
     protected override void Update()
     {
+        IsAiming = false;
         if (!allowTouch) return;
         var level = LevelManager.Instance;
         if (level is null) return;
 
         if (Input.PointerHeld && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
+            IsAiming = true;
             var node = level.targetFruit.Node;
             var p = node.Position;
             float k = Math.Clamp(Time.DeltaTime * GlideRate, 0f, 1f);
@@ -63,16 +65,45 @@ public sealed class InputCtrl : Component
 
         if (Input.PointerReleased && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
-            var fruit = level.targetFruit;
-            var p = fruit.Node.Position;
-            fruit.Node.Position = new Vector3(AimX(fruit), p.Y, p.Z);
-            AudioManager.Instance.Play(Sounds.Drop, 1, false);
-            fruit.SetImbalance(dropCount);
-            fruit.SetDynamic();
-            level.targetFruit = null;
-            dropCount++;
-            level.DelayCreateFruitStep(NextFruitDelay);
+            Drop(level, level.targetFruit, AimX(level.targetFruit));
+            return;
         }
+
+        // Keys (and a gamepad, read as keys): the arrows move the waiting fruit at a steady speed within the walls,
+        // space drops it where it stands. The pointer wins while it is held.
+        if (Input.PointerHeld || !level.targetFruit.IsAlive()) return;
+        int direction = (Input.IsKeyDown(Key.Right) ? 1 : 0) - (Input.IsKeyDown(Key.Left) ? 1 : 0);
+        var fruit = level.targetFruit;
+        if (direction != 0)
+        {
+            IsAiming = true;
+            var (low, high) = AimRange(fruit);
+            var p = fruit.Node.Position;
+            fruit.Node.Position = new Vector3(Math.Clamp(p.X + direction * KeySpeed * Time.DeltaTime, low, high), p.Y, p.Z);
+        }
+        if (Input.IsKeyPressed(Key.Space))
+        {
+            var (low, high) = AimRange(fruit);
+            Drop(level, fruit, Math.Clamp(fruit.Node.Position.X, low, high));
+        }
+    }
+
+    /// <summary>The player is aiming this frame: the pointer held over the box, or an arrow key held.</summary>
+    public bool IsAiming { get; private set; }
+
+    /// <summary>World units a second the arrow keys move the waiting fruit: the box's width in about 1.2 s.</summary>
+    public const float KeySpeed = 6f;
+
+    void Drop(LevelManager level, FruitBall fruit, float x)
+    {
+        var p = fruit.Node.Position;
+        fruit.Node.Position = new Vector3(x, p.Y, p.Z);
+        AudioManager.Instance.Play(Sounds.Drop, 1, false);
+        fruit.SetImbalance(dropCount);
+        fruit.SetDynamic();
+        level.targetFruit = null;
+        dropCount++;
+        level.DelayCreateFruitStep(NextFruitDelay);
     }
 
     /// <summary>Where the waiting fruit aims: under the pointer, but never closer to a wall's inner face than its
@@ -81,13 +112,22 @@ public sealed class InputCtrl : Component
     public float AimX(FruitBall fruit)
     {
         float x = GetRealPosX();
+        if (LevelManager.Instance is null) return x;
+        var (low, high) = AimRange(fruit);
+        return Math.Clamp(x, low, high);
+    }
+
+    /// <summary>The x range the waiting fruit may aim over: its reach inside each wall's inner face (the middle of
+    /// the box when the box is narrower than the fruit).</summary>
+    public (float Low, float High) AimRange(FruitBall fruit)
+    {
         var level = LevelManager.Instance;
-        if (level is null) return x;
+        if (level is null) return (float.NegativeInfinity, float.PositiveInfinity);
         // The collider's reach, its small off-centre lean included (FruitBall.SetImbalance), clear of the walls' skin.
         float r = fruit.GetRadius() * MathF.Abs(fruit.Node.LossyScale.X) * (1f + FruitBall.Imbalance) + PhysicsTuning2D.BoxSkin;
         float low = InnerFace(level.leftWall, ref _leftBoxes, left: true) + r;
         float high = InnerFace(level.rightWall, ref _rightBoxes, left: false) - r;
-        return low <= high ? Math.Clamp(x, low, high) : (low + high) / 2f;
+        return low <= high ? (low, high) : ((low + high) / 2f, (low + high) / 2f);
     }
 
     /// <summary>World x of a wall's face towards the box: the box-side edge of its colliders; its own x without any.</summary>

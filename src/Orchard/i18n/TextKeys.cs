@@ -20,6 +20,10 @@ public static class TextKeys
     public const string SmallModeGoal = "Merge down to the sesame";
     public const string HowToPlay = "Hold to aim, release to drop";
 
+    // Pause panel.
+    public const string Paused = "Paused";
+    public const string Resume = "Resume";
+
     // Main HUD and its target-fruit tips.
     public const string Score = "Score";
     public const string Best = "Best";

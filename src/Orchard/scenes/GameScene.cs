@@ -29,8 +29,10 @@ public static class GameScene
     /// bounce that reads as weight without making the pile jitter.</summary>
     public const float WallFriction = 0.8f, WallBounciness = 0.1f;
 
-    public const int BackgroundOrder = -100, BoxBackOrder = -90, FruitOrder = 0, WallOrder = 20, FloorOrder = 21,
-        DangerLineOrder = 30, EffectOrder = 40;
+    /// <summary>Draw orders. Merge effects draw over the fruits but under the boards (their pieces take up to
+    /// five orders from <see cref="EffectOrder"/>), so a splash at a wall never paints over the wall or the floor.</summary>
+    public const int BackgroundOrder = -100, BoxBackOrder = -90, FruitOrder = 0, EffectOrder = 10, WallOrder = 20, FloorOrder = 21,
+        DangerLineOrder = 30;
 
     static Body2D WallBody() => new() { bodyType = BodyType2D.Static, friction = WallFriction, bounciness = WallBounciness };
 
@@ -69,6 +71,7 @@ public static class GameScene
 
         var dangerLine = Node("DangerLine", at: (0f, DangerLineY), components: [Picture("playfield/danger_line", DangerLineOrder)]);
         var spawn = Node("SpawnPoint", at: (SpawnPoint.X, SpawnPoint.Y));
+        Node("AimGuide", components: [new AimGuide()]);
 
         Node("Level", components:
         [
@@ -86,6 +89,6 @@ public static class GameScene
             },
             new InputCtrl(),
         ]);
-        Node("GameManager", components: [new GameManager { useGameSave = true }, new DebugLogCommand()]);
+        Node("GameManager", components: [new GameManager { useGameSave = true }, new DebugLogCommand(), new PauseWatch(), new KeyShortcuts()]);
     }
 }

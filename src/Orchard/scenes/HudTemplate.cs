@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using OrvoUtils;
 using static SkinData;
 using static UiData;
@@ -12,6 +13,9 @@ public static class HudTemplate
 {
     public const string Path = "ui/hud";
 
+    // The floor board shows about 70 logical pixels under the box; the legend sits on it, centred.
+    const float LegendSlot = 88f, LegendIcon = 50f, LegendAbove = 34f;
+
     public static void Register() => Assets.RegisterTemplate(Path, Build);
 
     static SceneNode Build()
@@ -20,6 +24,12 @@ public static class HudTemplate
         var score = new UIRollNumber { valueType = UIRollNumber.VALUE_TYPE.INTEGER, playAtStart = false, lerpValue = 0.15f };
         var best = new UIRollNumber { valueType = UIRollNumber.VALUE_TYPE.INTEGER, playAtStart = false };
         var badge = Ui("Badge", Place.On(1, 1, -16, -16, 48, 48), components: [Picture("badge_dot")], active: false);
+
+        var legend = new UIMergeLegend();
+        var slots = new SceneNode[UIMergeLegend.Slots];
+        for (int i = 0; i < slots.Length; i++)
+            slots[i] = Ui($"Level{i}", Place.On(0, 0.5f, LegendSlot * (i + 0.5f), 0, LegendIcon, LegendIcon), components: [Art($"fruits/fruit_{UIMergeLegend.LevelAt(i, false):00}")]);
+        legend.icons = [.. slots.Select(n => n.GetComponent<Image>()!)];
 
         var root = Root("UIGameMain", children:
         [
@@ -34,6 +44,8 @@ public static class HudTemplate
                     Ui("BestScore", Place.Fill(70, 0, 24, 0), components: [Label("0", SmallSize + 2, Heading), best]),
                 ]),
             ]),
+            // The merge chain on the floor board, under the box.
+            Ui("Legend", Place.Bottom(LegendAbove, LegendSlot * UIMergeLegend.Slots, LegendIcon + 12), components: [legend], children: slots),
         ]);
         hud.scoreText = score;
         hud.highScoreText = best;

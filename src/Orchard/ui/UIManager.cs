@@ -94,6 +94,18 @@ public class UIManager : Component
         return window.GetComponent(type);
     }
 
+    /// <summary>The open window of <typeparamref name="T"/>: active, and not on its way out; null when none is.</summary>
+    public T? OpenWindowOf<T>() where T : Component
+    {
+        foreach (var child in Node.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyPending || child.IsDestroyed || child.GetComponent<T>() is not { } window) continue;
+            if (child.GetComponent<UIPopAnimate>() is { IsClosing: true }) continue;
+            return window;
+        }
+        return null;
+    }
+
     /// <summary>The same as <see cref="GetWindow{T}"/>; the opener calls the window's <c>Init()</c> itself.</summary>
     public T? OpenWindow<T>() where T : class => GetWindow<T>();
 

@@ -46,9 +46,30 @@ internal sealed class RaylibInput
             if (Raylib.IsKeyDown(rl) && !_down.Contains(key)) _down.Add(key);
             if (Raylib.IsKeyPressed(rl) && !_pressed.Contains(key)) _pressed.Add(key);
         }
+        ReadGamepad();
         _typed.Clear();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
         Input.SetKeys(_down, _pressed, _typed.Length == 0 ? "" : _typed.ToString());
+    }
+
+    const float StickDeadZone = 0.35f;
+
+    // The first gamepad, read as keys: the left stick and the d-pad as the arrows, the south face button as space,
+    // start as escape.
+    void ReadGamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        if ((x < -StickDeadZone || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) && !_down.Contains(Key.Left)) _down.Add(Key.Left);
+        if ((x > StickDeadZone || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) && !_down.Contains(Key.Right)) _down.Add(Key.Right);
+        Button(GamepadButton.RightFaceDown, Key.Space);
+        Button(GamepadButton.MiddleRight, Key.Escape);
+    }
+
+    void Button(GamepadButton button, Key key)
+    {
+        if (Raylib.IsGamepadButtonDown(0, button) && !_down.Contains(key)) _down.Add(key);
+        if (Raylib.IsGamepadButtonPressed(0, button) && !_pressed.Contains(key)) _pressed.Add(key);
     }
 }
