@@ -33,11 +33,18 @@ public static class AppCommand
         $"a language the game speaks, by code ({LanguageOption.KnownCodes}) or by locale (th, zh_CN, pt-BR)",
         LanguageOption.Parse);
 
+    public static readonly Option<string[]> Tap = new("--tap")
+    {
+        Description = "Tap the button of this name in the open windows through the pointer, once it stands still; repeat for several, in order",
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
+    };
+
     public static RootCommand Build()
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption, Tap,
         };
         root.SetAction(Run);
         return root;
@@ -71,6 +78,7 @@ public static class AppCommand
             FontDirectory = parsed.GetValue(FontDir),
             AutoplayGames = parsed.GetValue(Autoplay),
             DebugConsole = parsed.GetValue(ConsoleOption),
+            Taps = parsed.GetValue(Tap) ?? [],
         };
         if (options.Language is { } language)
         {

@@ -28,6 +28,7 @@ public static class WindowRun
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
             using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount) : null;
+            var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
             var stats = new FrameStats();
             Action step = host.Step;
             Func<double> pacing = () => host.LastPacingSeconds;
@@ -38,11 +39,13 @@ public static class WindowRun
                 if (gamesBot is { Done: true }) break;
                 gamesBot?.BeforeFrame(host);
                 bot?.BeforeFrame(host);
+                taps?.BeforeFrame(host);
                 stats.Measure(step, pacing);
                 bot?.AfterFrame();
                 gamesBot?.AfterFrame();
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
+                if (taps is { Done: true } && bot is null && gamesBot is null && host.ScriptedPointer) host.ScriptedPointer = false;
             }
             if (LevelManager.Instance?.GetComponent<InputCtrl>() is { } input)
                 Log.Info($"Window run ends after {stats.Frames} frames; fruits dropped in this game: {input.dropCount}");

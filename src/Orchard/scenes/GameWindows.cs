@@ -8,7 +8,7 @@ using OrvoUtils;
 public static class GameWindows
 {
     public static readonly string[] TemplatePaths =
-        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path];
+        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, AchievementTemplate.Path];
 
     public static void Register()
     {
@@ -17,6 +17,7 @@ public static class GameWindows
         HudTemplate.Register();
         ResultTemplate.Register();
         GameOverTemplate.Register();
+        AchievementTemplate.Register();
     }
 
     /// <summary>The window layer over the scene: a transparent canvas fitted to the screen, the window manager on it.</summary>
