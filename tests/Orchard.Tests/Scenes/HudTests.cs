@@ -66,13 +66,12 @@ public sealed class HudTests : ScreensFixture
     }
 
     [Fact]
-    public void The_settings_and_achievements_buttons_play_their_sound_and_open_nothing_until_those_popups_exist()
+    public void The_settings_button_plays_its_sound_and_opens_nothing_until_that_popup_exists()
     {
         LoadHome();
         var hud = Find<UIGameMain>()!;
         int windows = Windows.Node.ChildCount;
         TapOn(Part(hud, "Top/settings"));
-        TapOn(Part(hud, "Top/achievement"));
         Host.Step(5);
         Assert.Equal(windows, Windows.Node.ChildCount);
         Assert.Empty(Logged.Texts(LogLevel.Error));
