@@ -39,10 +39,10 @@ public static class AchievementTemplate
             [
                 Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(TextKeys.Achievements, HeadingSize, Color.White, RibbonOutline, 4)),
             ]),
-            Ui("Mode", Place.Top(196, 640, 76), components: [mode], children:
+            Ui("Mode", Place.Top(206, 600, 92), components: [mode], children:
             [
-                Ui("Big", Place.Fill(), components: Words(TextKeys.BigMode, BodySize + 2, BigModeColor)),
-                Ui("Small", Place.Fill(), active: false, components: Words(TextKeys.SmallMode, BodySize + 2, SmallModeColor)),
+                ModeCaption("Big", TextKeys.BigMode, "fruits/fruit_11", BigModeColor, active: true),
+                ModeCaption("Small", TextKeys.SmallMode, "fruits/fruit_00", SmallModeColor, active: false),
             ]),
             list,
             Ui("close", Place.On(1, 1, -34, -26, IconButton, IconButton * 156f / 144f), components: [Picture("button_round_orange", taps: true), Dropped(5), Tap(window)], children:
@@ -68,6 +68,15 @@ public static class AchievementTemplate
         });
         return root;
     }
+
+    /// <summary>The listed mode's name in its colour, between two of its target fruit.</summary>
+    static SceneNode ModeCaption(string name, string key, string fruit, Color colour, bool active) =>
+        Ui(name, Place.Fill(), active: active, children:
+        [
+            Ui("FruitL", Place.On(0.5f, 0.5f, -222, 2, 76, 76), components: [Art(fruit)]),
+            Ui("Text", Place.Center(0, 0, 364, 84), components: Words(key, BodySize + 6, colour, Color.White, 4)),
+            Ui("FruitR", Place.On(0.5f, 0.5f, 222, 2, 76, 76), components: [Art(fruit)]),
+        ]);
 
     static Image Tinted(Image image, Color color)
     {
