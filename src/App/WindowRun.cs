@@ -52,6 +52,8 @@ public static class WindowRun
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
             if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options).ToJson());
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
+            // The games bot stopped before its games were played (a signal, --frames, the window closed).
+            if (gamesBot is { Done: false }) return 1;
         }
         return 0;
     }

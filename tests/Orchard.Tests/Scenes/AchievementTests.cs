@@ -12,12 +12,13 @@ namespace Orchard.Tests.Scenes;
 /// count, bar and trophy; what a refresh records and announces; the HUD's badge; a damaged save record.</summary>
 public sealed class AchievementTests : ScreensFixture
 {
-    /// <summary>Opens the popup as a player does, with the HUD's button, and lets its bars fill.</summary>
+    /// <summary>Opens the popup as a player does, with the HUD's button, and lets its bars fill from empty.</summary>
     UIPopAchievement OpenWithButton()
     {
         TapOn(Part(Find<UIGameMain>()!, "Top/achievement"));
         var popup = Find<UIPopAchievement>();
         Assert.NotNull(popup);
+        Assert.All(Enumerable.Range(0, AchievementTemplate.Rows), i => Assert.True(Fill(popup!, i) < 0.3f, $"row {i}'s bar did not start empty"));
         Host.RunSeconds(UIPopAchievement.BarSeconds + 0.2f);
         return popup!;
     }
