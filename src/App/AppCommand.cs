@@ -34,11 +34,18 @@ public static class AppCommand
         $"a language the game speaks, by code ({LanguageOption.KnownCodes}) or by locale (th, zh_CN, pt-BR)",
         LanguageOption.Parse);
 
+    public static readonly Option<string[]> Tap = new("--tap")
+    {
+        Description = "Tap the button of this name in the open windows through the pointer, once it stands still; repeat for several, in order",
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
+    };
+
     public static RootCommand Build()
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption, Shots,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption, Shots, Tap,
         };
         root.SetAction(Run);
         return root;
@@ -73,6 +80,7 @@ public static class AppCommand
             AutoplayGames = parsed.GetValue(Autoplay),
             DebugConsole = parsed.GetValue(ConsoleOption),
             ShotsDirectory = parsed.GetValue(Shots),
+            Taps = parsed.GetValue(Tap) ?? [],
         };
         if (options.Language is { } language)
         {

@@ -21,7 +21,12 @@ public static class HeadlessRun
         if (!GameStartup.Start(options)) return 2;
         if (options.AutoplayGames is { } games) return GamesBotRun.Run(host, options, games);
         if (options.AutoplayDrops is { } drops) return Autoplay(host, options, drops);
-        for (int frame = 0, n = options.Frames ?? 600; frame < n && !QuitSignals.StopNow(); frame++) host.Step();
+        var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
+        for (int frame = 0, n = options.Frames ?? 600; frame < n && !QuitSignals.StopNow(); frame++)
+        {
+            taps?.BeforeFrame(host);
+            host.Step();
+        }
         return 0;
     }
 

@@ -42,6 +42,9 @@ public sealed record RunOptions
     /// <summary>Offer the debug console in a release build too.</summary>
     public bool DebugConsole { get; init; }
 
+    /// <summary>Buttons of the open windows to tap by name, in order, once each can be tapped.</summary>
+    public IReadOnlyList<string> Taps { get; init; } = [];
+
     /// <summary>Folder searched first for the interface fonts; null: only the system's font folders.</summary>
     public string? FontDirectory { get; init; }
 }

@@ -28,6 +28,7 @@ public static class WindowRun
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
             using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount) { LingerFrames = options.ShotsDirectory is null ? 0 : 150 } : null;
+            var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
             var stats = new FrameStats();
             FlowShots? shots = null;
             if (options.ShotsDirectory is { } shotsDir)
@@ -49,12 +50,14 @@ public static class WindowRun
                 gamesBot?.BeforeFrame(host);
                 bot?.BeforeFrame(host);
                 if (i == SettledFrame) settledAt = System.Diagnostics.Stopwatch.GetTimestamp();
+                taps?.BeforeFrame(host);
                 stats.Measure(step, pacing);
                 bot?.AfterFrame();
                 gamesBot?.AfterFrame();
                 if (shots?.Due() is { } moment && host.SaveScreenshot(shots.PathOf(moment))) Log.Info($"Shot of the {moment}: {shots.PathOf(moment)}");
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
+                if (taps is { Done: true } && bot is null && gamesBot is null && host.ScriptedPointer) host.ScriptedPointer = false;
             }
             if (settledAt != 0 && stats.Frames > SettledFrame + 1)
             {

@@ -1,5 +1,5 @@
-/// <summary>The fall of the fruits, retuned at run time by the debug command "speed"; 1 is the game as designed.</summary>
-public static class GameData
+/// <summary>The game's static tables: the fall of the fruits, retuned at run time by the debug command "speed" (1 is the game as designed), and the achievements.</summary>
+public static partial class GameData
 {
     /// <summary>Multiplies the downward speed a fruit is given when it is dropped.</summary>
     public static float BallDropSpeed = 1f;

@@ -8,7 +8,7 @@ using OrvoUtils;
 public static class GameWindows
 {
     public static readonly string[] TemplatePaths =
-        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, SettingsTemplate.Path, PauseTemplate.Path];
+        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, SettingsTemplate.Path, PauseTemplate.Path, AchievementTemplate.Path];
 
     public static void Register()
     {
@@ -19,6 +19,7 @@ public static class GameWindows
         GameOverTemplate.Register();
         SettingsTemplate.Register();
         PauseTemplate.Register();
+        AchievementTemplate.Register();
     }
 
     /// <summary>The window layer over the scene: a transparent canvas fitted to the screen, the window manager on it.</summary>

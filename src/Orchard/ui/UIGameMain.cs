@@ -22,14 +22,12 @@ public sealed class UIGameMain : Component
     /// <summary>The score last shown.</summary>
     public int _score;
 
-    /// <summary>Whether an achievement waits to be collected; the achievements module answers it (none: no badge).</summary>
-    public static Func<bool>? AchievementReady;
-
     protected override void OnEnable()
     {
         GlobalEvent.Addlistener(GlobalEvents.GetWatermalon, OnGetTargetFruit);
         GlobalEvent.Addlistener(GlobalEvents.UpdateAchievement, CheckAch);
         GlobalEvent.Addlistener(GlobalEvents.OnModeChange, RefreshScore);
+        GlobalEvent.Addlistener(GlobalEvents.OnModeChange, CheckAch);
     }
 
     protected override void OnDisable()
@@ -37,6 +35,7 @@ public sealed class UIGameMain : Component
         GlobalEvent.Removelistener(GlobalEvents.GetWatermalon, OnGetTargetFruit);
         GlobalEvent.Removelistener(GlobalEvents.UpdateAchievement, CheckAch);
         GlobalEvent.Removelistener(GlobalEvents.OnModeChange, RefreshScore);
+        GlobalEvent.Removelistener(GlobalEvents.OnModeChange, CheckAch);
     }
 
     /// <summary>Called by the opener right after opening: the score shows 0 at once, the badge and the high score follow.</summary>
@@ -73,18 +72,11 @@ public sealed class UIGameMain : Component
         if (highScoreText.IsAlive()) highScoreText!.targetValue = high;
     }
 
-    /// <summary>Shows the badge when an achievement is ready, hides it otherwise.</summary>
+    /// <summary>Shows the badge exactly while the chosen mode has an achievement reached and not yet recorded;
+    /// evaluated at <see cref="Init"/>, on "update-ach" and on "OnModeChange", so it follows the mode on screen.</summary>
     public void CheckAch()
     {
-        if (!achTips.IsAlive()) return;
-        bool ready;
-        try { ready = AchievementReady?.Invoke() ?? false; }
-        catch (Exception e)
-        {
-            Log.Error($"UIGameMain: the achievement check threw; no badge: {e.Message}");
-            ready = false;
-        }
-        achTips!.SetActive(ready);
+        if (achTips.IsAlive()) achTips!.SetActive(UIPopAchievement.HasUnlockAnyAch());
     }
 
     /// <summary>The HUD's buttons report their names here: a sound for any, a popup for "settings" and "achievement".</summary>
@@ -94,8 +86,14 @@ public sealed class UIGameMain : Component
         switch (type)
         {
             case "settings": OpenPopup("UIPopSettings"); break;
-            case "achievement": OpenPopup("UIPopAchievement"); break;
+            case "achievement": OpenAchievements(); break;
         }
+    }
+
+    static void OpenAchievements()
+    {
+        if (UIManager.Instance.IsAlive()) UIManager.Instance!.OpenWindow<UIPopAchievement>()?.Init();
+        else Log.Warning("UIGameMain: no window manager; the achievements are not opened");
     }
 
     /// <summary>Opens a popup by its class and initialises it; a popup the game does not have yet opens nothing.</summary>

@@ -117,6 +117,23 @@ public class CommandLineTests : IDisposable
         Assert.Contains("Device language Thai (locale th_TH)", File.ReadAllText(Path.Combine(_dir, "orchard.log")));
     }
 
+    [Fact]
+    public void Tap_presses_the_named_buttons_in_order_through_the_pointer_as_a_player_would()
+    {
+        Directory.CreateDirectory(_dir);
+        const string record = "{\"watermalonHighScore\": 3000}";
+        File.WriteAllText(Path.Combine(_dir, "settings.json"),
+            $"{{\"gameGameSave+SaveData\": {{\"type\": \"string\", \"value\": {System.Text.Json.JsonSerializer.Serialize(record)}}}}}");
+
+        Assert.Equal(0, Run("--headless", "--frames", "400", "--settings-dir", _dir, "--tap", "achievement", "--tap", "close"));
+
+        // The popup listed the reached achievement, and the record written at quit holds it.
+        string log = File.ReadAllText(Path.Combine(_dir, "orchard.log"));
+        int opened = log.IndexOf("tapped 'achievement'", StringComparison.Ordinal), closed = log.IndexOf("tapped 'close'", StringComparison.Ordinal);
+        Assert.True(opened >= 0 && closed > opened, log);
+        Assert.Contains("\\\"unlockAchList\\\":[3]", File.ReadAllText(Path.Combine(_dir, "settings.json")));
+    }
+
     public void Dispose()
     {
         Engine.AppInfo.SetLocaleOverride(null);

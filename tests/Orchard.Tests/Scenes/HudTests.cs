@@ -66,11 +66,10 @@ public sealed class HudTests : ScreensFixture
     }
 
     [Fact]
-    public void The_settings_button_opens_the_settings_popup_and_the_achievements_button_nothing_until_that_popup_exists()
+    public void The_settings_and_achievements_buttons_open_their_popups()
     {
         LoadHome();
         var hud = Find<UIGameMain>()!;
-        int windows = Windows.Node.ChildCount;
         TapOn(Part(hud, "Top/settings"));
         Host.Step(5);
         Assert.True(Open<UIPopSettings>());
@@ -78,7 +77,7 @@ public sealed class HudTests : ScreensFixture
         Host.RunSeconds(0.5f);
         TapOn(Part(hud, "Top/achievement"));
         Host.Step(5);
-        Assert.Equal(windows + 1, Windows.Node.ChildCount);
+        Assert.True(Open<UIPopAchievement>());
         Assert.Empty(Logged.Texts(LogLevel.Error));
     }
 }

@@ -6,7 +6,7 @@ using Label = Engine.UI.Text;
 
 namespace Orchard.Tests.Scenes;
 
-/// <summary>The home screen, the HUD and the result popup in each of the eleven interface languages: every label is
+/// <summary>The home screen, the HUD, the achievements popup and the result popup in each of the eleven interface languages: every label is
 /// translated, drawn inside its rect (long texts shrink to fit), Arabic runs right to left; a preview per language
 /// is saved for a person to look at.</summary>
 public sealed class ScreenLanguageTests : ScreensFixture
@@ -21,10 +21,18 @@ public sealed class ScreenLanguageTests : ScreensFixture
     [MemberData(nameof(Languages))]
     public void Every_label_of_the_screens_is_translated_and_fits_its_rect(LanguageCode lang)
     {
+        GameSave.Data.watermalonHighScore = 3000;
         LoadHome();
         I18N.Instance.setLanguage(lang);
         Host.Step();
         Check(lang, "home", Find<UIHome>()!, Find<UIGameMain>()!);
+
+        TapOn(Part(Find<UIGameMain>()!, "Top/achievement"));
+        Host.RunSeconds(0.7f);
+        var achievements = Find<UIPopAchievement>()!;
+        Check(lang, "achievements", achievements);
+        achievements.Close();
+        Host.RunSeconds(0.4f);
 
         TapOn(Part(Find<UIHome>()!, "Content/start"));
         var result = ShowResult(1234, 1);

@@ -67,4 +67,14 @@ public abstract class ScreensFixture : GameSceneFixture
         var b = RectTransform.Of(node).WorldBounds();
         return new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
     }
+
+    /// <summary>A copy of a folder tree (the packaged assets, to change one file for a test).</summary>
+    protected static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
 }

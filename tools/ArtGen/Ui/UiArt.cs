@@ -8,6 +8,7 @@ public static class UiArt
 {
     public const int ButtonWidth = 280, ButtonHeight = 128, ButtonLip = 14;
     public const int RoundSize = 144, RoundHeight = 156, RoundLip = 12;
+    public const int AchBarWidth = 440, AchBarHeight = 50;
 
     public static readonly (string Name, Swatch Swatch)[] Colours =
         [("green", Swatch.Green), ("orange", Swatch.Orange), ("blue", Swatch.Blue)];
@@ -51,6 +52,11 @@ public static class UiArt
         // The loader's bar at the size it is shown, so its filled part keeps round ends and an even gloss.
         o.Write("ui/loader_fill.png", 820, 64, Ui(), c => Controls.Pill(c, new SKRect(3, 4, 817, 60), Ink.Hex("#95E86A"), Ink.Hex("#45B238"), Swatch.Green.Outline));
         o.Write("ui/badge_dot.png", 56, 56, Ui(), Controls.Badge);
+
+        // The achievement rows' bar at the size it is shown, and one medal per achievement id.
+        o.Write("ui/ach_bar_fill.png", AchBarWidth, AchBarHeight, Ui(), c => Controls.Pill(c, new SKRect(3, 3, AchBarWidth - 3, AchBarHeight - 3), Ink.Hex("#95E86A"), Ink.Hex("#45B238"), Swatch.Green.Outline));
+        for (int id = 0; id < AchievementIcons.All.Count; id++)
+            o.Write($"ui/ach_icon_{id}.png", AchievementIcons.Size, AchievementIcons.Size, Ui(), AchievementIcons.All[id]);
 
         foreach (var (name, draw) in Icons.All)
             o.Write($"ui/icon_{name}.png", Icons.Size, Icons.Size, Ui(), draw);
