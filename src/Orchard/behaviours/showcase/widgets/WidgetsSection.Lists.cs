@@ -27,7 +27,8 @@ public static partial class WidgetsSection
         var title = Text(header.Node, "Label", "8 fruits", RowTextSize, TextAlignment.MiddleLeft, Ink, bold: true);
         RectTransform.Of(title.Node).Stretch(32, 6, 100, 0);
         var arrow = Icon(header.Node, "Arrow", Assets.Load<Sprite>("sprites/ui/icon_arrow_down"), 44);
-        RectTransform.Of(arrow.Node).Anchor(1, 0.5f).At(-30, 4);
+        // Turned about its own centre when the basket folds.
+        RectTransform.Of(arrow.Node).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).At(-52, 4);
         var button = header.Node.Add(new Button { targetGraphic = header, transition = SelectableTransition.ColorTint });
 
         var items = RectTransform.Of(new SceneNode("Items", area.Node)).Stretch(4, 6, 4, BasketHeader + 4);
