@@ -12,8 +12,9 @@ public enum InputContentType
 }
 
 /// <summary>
-/// An editable line of text. A click focuses it; while focused, the characters typed this frame (the keyboard's
-/// character queue) are appended, Backspace removes the last character, and Enter, or a press anywhere outside the
+/// An editable line of text. A click focuses it and, with <see cref="selectAllOnFocus"/>, selects the whole text, so
+/// the first key replaces it; while focused, the characters typed this frame (the keyboard's character queue) are
+/// appended, Backspace removes the last character, and Enter, or a press anywhere outside the
 /// field, ends the edit: the field loses focus and <see cref="onEndEdit"/> runs with the text. A caret blinks at the
 /// end of the text while focused. Writing <see cref="text"/> from code shows it without running either list.
 /// </summary>
@@ -22,7 +23,7 @@ public class InputField : Selectable, IPointerClickHandler
     const float CaretBlinkSeconds = 0.53f;
 
     string _text = "";
-    bool _focused;
+    bool _focused, _allSelected;
     float _blink;
 
     /// <summary>The label that shows the text.</summary>
@@ -33,6 +34,12 @@ public class InputField : Selectable, IPointerClickHandler
 
     /// <summary>The blinking caret; placed at the end of the text while focused, hidden otherwise.</summary>
     public Graphic? caret;
+
+    /// <summary>Shown behind the text while the whole text is selected (sized to the text).</summary>
+    public Graphic? selection;
+
+    /// <summary>Focusing selects the whole text: the first character typed or a Backspace replaces it.</summary>
+    public bool selectAllOnFocus = true;
 
     public InputContentType contentType;
 
@@ -73,6 +80,7 @@ public class InputField : Selectable, IPointerClickHandler
     {
         if (_focused) return;
         _focused = true;
+        _allSelected = selectAllOnFocus && _text.Length > 0;
         _blink = 0;
         Show();
     }
@@ -82,6 +90,7 @@ public class InputField : Selectable, IPointerClickHandler
     {
         if (!_focused) return;
         _focused = false;
+        _allSelected = false;
         Show();
         onEndEdit.Invoke(_text);
     }
@@ -102,7 +111,13 @@ public class InputField : Selectable, IPointerClickHandler
             return;
         }
         bool changed = Type(Input.TypedText);
-        if (Input.IsKeyPressed(Key.Backspace) && _text.Length > 0)
+        if (Input.IsKeyPressed(Key.Backspace) && _allSelected)
+        {
+            _text = "";
+            _allSelected = false;
+            changed = true;
+        }
+        else if (Input.IsKeyPressed(Key.Backspace) && _text.Length > 0)
         {
             // A surrogate pair is one character to the player.
             int cut = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
@@ -127,7 +142,7 @@ public class InputField : Selectable, IPointerClickHandler
     bool Type(string typed)
     {
         if (string.IsNullOrEmpty(typed)) return false;
-        var sb = new StringBuilder(_text);
+        var sb = new StringBuilder(_allSelected ? "" : _text);
         bool any = false;
         foreach (var rune in typed.EnumerateRunes())
         {
@@ -136,8 +151,10 @@ public class InputField : Selectable, IPointerClickHandler
             sb.Append(rune.ToString());
             any = true;
         }
-        if (any) _text = sb.ToString();
-        return any;
+        if (!any) return false;
+        _text = sb.ToString();
+        _allSelected = false;
+        return true;
     }
 
     bool Accepts(Rune rune, int position)
@@ -154,13 +171,27 @@ public class InputField : Selectable, IPointerClickHandler
     {
         if (textComponent.IsAlive()) textComponent.text = _text;
         if (placeholder.IsAlive()) placeholder.Enabled = _text.Length == 0 && !_focused;
+        ShowSelection();
         ShowCaret();
+    }
+
+    void ShowSelection()
+    {
+        if (!selection.IsAlive()) return;
+        bool on = _focused && _allSelected;
+        selection.Enabled = on;
+        if (on && textComponent.IsAlive())
+        {
+            var rt = selection.rectTransform;
+            rt.SetWidth(textComponent.preferredWidth + 12);
+            rt.SetHeight(textComponent.drawnFontSize * 1.2f);
+        }
     }
 
     void ShowCaret()
     {
         if (!caret.IsAlive()) return;
-        bool on = _focused && (int)(_blink / CaretBlinkSeconds) % 2 == 0;
+        bool on = _focused && !_allSelected && (int)(_blink / CaretBlinkSeconds) % 2 == 0;
         caret.Enabled = on;
         if (!on || !textComponent.IsAlive()) return;
         var label = textComponent.rectTransform;

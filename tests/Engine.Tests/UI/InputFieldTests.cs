@@ -61,6 +61,20 @@ public class InputFieldTests : UIFixture
         Assert.Equal(kept, _field.text);
     }
 
+    [Theory]
+    [InlineData("42", null, "42")]
+    [InlineData("", Key.Backspace, "")]
+    [InlineData("x", null, "12")]
+    public void Focusing_selects_the_text_so_the_first_key_replaces_it(string typed, Key? key, string kept)
+    {
+        _field.text = "12";
+        Host.Tap(540, 960);
+        Type(typed, key);
+        Type("", Key.Enter);
+        Assert.Equal(kept, _field.text);
+        Assert.Equal([kept], _ended);
+    }
+
     [Fact]
     public void A_press_outside_ends_the_edit_and_text_from_code_runs_no_list()
     {

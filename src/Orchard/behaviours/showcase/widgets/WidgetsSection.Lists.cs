@@ -40,7 +40,7 @@ public static partial class WidgetsSection
         var shown = items.Node.Add(new UIDisplayList());
 
         var fold = area.Node.Add(new UIDropList { contentArea = rt, contentLayout = items.Node, m_Button = button, minSize = BasketHeader });
-        fold.onChangeDisplay.AddListener(wasShown => arrow.Node.TweenLocalRotate(new Vector3(0, 0, wasShown ? 0 : 180), 0.3f));
+        fold.onChangeDisplay.AddListener(wasShown => arrow.Node.TweenLocalRotate(new Vector3(0, 0, wasShown ? 0 : 180), 0.3f, RotateMode.FastBeyond360));
         // The basket opens by itself once the section is up.
         Tweens.Wait(0.6f).SetTarget(area.Node).OnComplete(fold.OnClick);
         return shown;

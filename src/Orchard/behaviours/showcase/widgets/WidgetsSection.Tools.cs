@@ -22,13 +22,15 @@ public static partial class WidgetsSection
         RectTransform.Of(plus.Node).Anchor(1, 0.5f).At(0, 0);
 
         var box = DefaultControls.CreateImage("Number", row.Node, Ui("panel_inset"), Color.White, 196, 104);
+        var selection = DefaultControls.CreateImage("Selection", box.Node, default, Gold.WithAlpha(0.5f), 0, 0);
+        selection.raycastTarget = false;
         var number = Text(box.Node, "Text", "", 56, TextAlignment.MiddleCenter, Ink, bold: true);
         RectTransform.Of(number.Node).Stretch(12, 4, 12, 0);
         var caret = DefaultControls.CreateImage("Caret", number.Node, default, Heading, 5, 54);
         caret.raycastTarget = false;
         var field = box.Node.Add(new InputField
         {
-            textComponent = number, caret = caret, targetGraphic = box,
+            textComponent = number, caret = caret, selection = selection, targetGraphic = box,
             contentType = InputContentType.IntegerNumber, characterLimit = 6,
             transition = SelectableTransition.ColorTint,
         });
