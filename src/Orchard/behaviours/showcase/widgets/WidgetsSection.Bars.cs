@@ -12,7 +12,7 @@ public static partial class WidgetsSection
     [
         (1, "Merge 10 cherries", "7/10"),
         (4, "Grow an apple", "1/1"),
-        (7, "Reach 2,500 points", "0/1"),
+        (7, "Score 2,500", "0/1"),
     ];
 
     /// <summary>Quest rows rise in one after the other; the replay button sends them off in reverse and back.</summary>
@@ -22,8 +22,8 @@ public static partial class WidgetsSection
         for (int i = 0; i < QuestRows.Length; i++)
         {
             var (fruit, task, count) = QuestRows[i];
-            var row = DefaultControls.CreateImage("Quest" + i, rows.Node, Ui("panel_inset"), Row, 0, 72);
-            RectTransform.Of(row.Node).StretchWidth(1, 72).At(0, -i * 84);
+            var row = DefaultControls.CreateImage("Quest" + i, rows.Node, Ui("panel_inset"), Row, 0, 68);
+            RectTransform.Of(row.Node).StretchWidth(1, 68).At(0, -i * 80);
             row.raycastTarget = false;
             RectTransform.Of(Icon(row.Node, "Fruit", Fruit(fruit), 56).Node).Anchor(0, 0.5f).At(12, 0);
             var label = Text(row.Node, "Task", task, RowTextSize, TextAlignment.MiddleLeft, Ink);
@@ -42,9 +42,9 @@ public static partial class WidgetsSection
             offsetDelayTime = 0.12f, delayTime = 0.15f,
         });
 
-        var replay = DefaultControls.CreateImage("Replay", body.Parent!, Ui("button_round_blue"), Color.White, 76, 76);
-        RectTransform.Of(replay.Node).Anchor(1, 1).At(-24, -14);
-        RectTransform.Of(Icon(replay.Node, "Icon", Assets.Load<Sprite>("sprites/ui/icon_back"), 42).Node).At(0, 3);
+        var replay = DefaultControls.CreateImage("Replay", body.Parent!, Ui("button_round_blue"), Color.White, 68, 74);
+        RectTransform.Of(replay.Node).Anchor(1, 1).At(-34, -18);
+        RectTransform.Of(Icon(replay.Node, "Icon", Assets.Load<Sprite>("sprites/ui/icon_back"), 38).Node).At(0, 3);
         var button = replay.Node.Add(new Button { targetGraphic = replay });
         button.onClick.AddListener(() =>
         {
@@ -133,8 +133,8 @@ public static partial class WidgetsSection
         var stripes = new SceneNode("Stripes", frame.Node);
         RectTransform.Of(stripes).Anchors(new Vector2(0, 0), new Vector2(0, 1)).Pivot(0, 0.5f);
         var stripeRect = RectTransform.Of(stripes);
-        stripeRect.sizeDelta = new Vector2(CardWidth - 60 - 16, -16);
-        stripeRect.anchoredPosition = new Vector2(8, 0);
+        stripeRect.sizeDelta = new Vector2(CardWidth - 76 - 20, -20);
+        stripeRect.anchoredPosition = new Vector2(10, 0);
         var raw = stripes.Add(new RawImage { texture = StripePainter.Stripes("stripes", 64, Leaf, Color.FromBytes(0x9A, 0xDE, 0x6A)), uvRect = new RectF(0, 0, 6.5f, 1), raycastTarget = false });
         var bar = frame.Node.Add(new UIAnimateBar { m_barUI = raw, m_speed = 0.012f, m_fillAmount = 0.2f });
         var charge = Plated(frame.Node, "Value", "Charging", 30, GreenOutline);
@@ -142,7 +142,7 @@ public static partial class WidgetsSection
         Tweens.To(() => bar.FillAmount, v => bar.FillAmount = v, 1f, 3f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(bar);
 
         var caption = Text(body, "LivesCaption", "Lives", RowTextSize, TextAlignment.MiddleLeft, Ink, bold: true);
-        RectTransform.Of(caption.Node).StretchWidth(1, 60).At(0, -96);
+        RectTransform.Of(caption.Node).StretchWidth(1, 50).At(0, -84);
         Lives(body, caption.Node);
     }
 }

@@ -9,7 +9,7 @@ using static SkinData;
 
 public static partial class WidgetsSection
 {
-    const float BasketHeader = 96, BasketCellWidth = 107, BasketCellHeight = 74;
+    const float BasketHeader = 96, BasketCellWidth = 101, BasketCellHeight = 68;
     const int BasketItems = 8;
 
     /// <summary>A fruit basket that folds open under its header; its eight fruits are one item and seven copies.</summary>
@@ -17,18 +17,19 @@ public static partial class WidgetsSection
     {
         var area = DefaultControls.CreateImage("Basket", body, Ui("panel_inset"), Row, 0, 0);
         var rt = RectTransform.Of(area.Node).Anchors(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1);
-        rt.sizeDelta = new Vector2(0, 254);
+        rt.sizeDelta = new Vector2(0, BasketHeader + 8 + 2 * BasketCellHeight);
         rt.anchoredPosition = Vector2.Zero;
         area.raycastTarget = false;
         area.Node.Add(new RectMask2D());
 
-        var header = DefaultControls.CreateImage("Header", area.Node, Ui("dropdown"), Color.White, 0, BasketHeader);
+        var header = DefaultControls.CreateImage("Header", area.Node, Ui("button_green"), Color.White, 0, BasketHeader);
         RectTransform.Of(header.Node).StretchWidth(1, BasketHeader).At(0, 0);
-        var title = Text(header.Node, "Label", "8 fruits", RowTextSize, TextAlignment.MiddleLeft, Ink, bold: true);
-        RectTransform.Of(title.Node).Stretch(32, 6, 100, 0);
+        var title = Plated(header.Node, "Label", "8 fruits", RowTextSize, GreenOutline);
+        title.alignment = TextAlignment.MiddleLeft;
+        RectTransform.Of(title.Node).Stretch(32, ButtonLip + 6, 100, 0);
         var arrow = Icon(header.Node, "Arrow", Assets.Load<Sprite>("sprites/ui/icon_arrow_down"), 44);
         // Turned about its own centre when the basket folds.
-        RectTransform.Of(arrow.Node).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).At(-52, 4);
+        RectTransform.Of(arrow.Node).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).At(-52, 6);
         var button = header.Node.Add(new Button { targetGraphic = header, transition = SelectableTransition.ColorTint });
 
         var items = RectTransform.Of(new SceneNode("Items", area.Node)).Stretch(4, 6, 4, BasketHeader + 4);
@@ -57,7 +58,7 @@ public static partial class WidgetsSection
     /// on the end of its fill.</summary>
     static void SortAndVolume(SceneNode body, UISkin skin, UIDisplayList basket)
     {
-        const float tabWidth = 136, tabGap = 11;
+        const float tabWidth = 128, tabGap = 10;
         var tabs = RectTransform.Of(new SceneNode("Tabs", body)).StretchWidth(1, 84).At(0, 0);
         var marker = DefaultControls.CreateImage("Marker", tabs.Node, Ui("badge_dot"), Gold, 24, 24);
         marker.raycastTarget = false;

@@ -8,14 +8,14 @@ using static SkinData;
 public static partial class WidgetsSection
 {
     const int MaxLives = 5;
-    const float LifeSlot = 46;
+    const float LifeSlot = 44;
 
     /// <summary>The lives: a slot bar as wide as the maximum, a star per life left, and minus and plus buttons.</summary>
     static void Lives(SceneNode body, SceneNode caption)
     {
         var root = RectTransform.Of(new SceneNode("Lives", body)).Anchors(new Vector2(0, 1), new Vector2(0, 1)).Pivot(0, 1);
         root.sizeDelta = new Vector2(100, 72);
-        root.anchoredPosition = new Vector2(0, -170);
+        root.anchoredPosition = new Vector2(0, -150);
         var back = root.Node.Add(new Image { color = Color.FromBytes(0xF3, 0xE2, 0xC6) });
         Ui("panel_inset").ApplyTo(back);
         back.raycastTarget = false;
@@ -31,10 +31,10 @@ public static partial class WidgetsSection
         bar.UpdateCurCountChange(bar.curCount = 3);
 
         var less = RoundButton(body, "LessLives", "−", "orange");
-        RectTransform.Of(less.Node).Anchor(1, 1).At(-92, -158);
+        RectTransform.Of(less.Node).Anchor(1, 1).At(-96, -140);
         less.onClick.AddListener(() => bar.curCount--);
         var more = RoundButton(body, "MoreLives", "+", "green");
-        RectTransform.Of(more.Node).Anchor(1, 1).At(0, -158);
+        RectTransform.Of(more.Node).Anchor(1, 1).At(0, -140);
         more.onClick.AddListener(() => bar.curCount++);
     }
 

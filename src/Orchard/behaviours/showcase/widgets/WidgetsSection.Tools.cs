@@ -56,8 +56,8 @@ public static partial class WidgetsSection
         for (int i = 0; i < TimerRows.Length; i++)
         {
             var (label, icon, type, seconds) = TimerRows[i];
-            var row = DefaultControls.CreateImage(label, body, Ui("panel_inset"), Row, 0, 72);
-            RectTransform.Of(row.Node).StretchWidth(1, 72).At(0, -i * 90);
+            var row = DefaultControls.CreateImage(label, body, Ui("panel_inset"), Row, 0, 66);
+            RectTransform.Of(row.Node).StretchWidth(1, 66).At(0, -i * 80);
             row.raycastTarget = false;
             var badge = Icon(row.Node, "Icon", Assets.Load<Sprite>("sprites/ui/" + icon), 48);
             badge.color = i == 1 ? Gold : Color.FromBytes(0xFF, 0xB0, 0x40);
@@ -76,7 +76,7 @@ public static partial class WidgetsSection
     static void Lucky(SceneNode body, UISkin skin)
     {
         var book = Plate(body, "Ripening", 0);
-        var picture = Icon(book.Node, "Fruit", Fruit(1), 120);
+        var picture = Icon(book.Node, "Fruit", Fruit(1), 112);
         RectTransform.Of(picture.Node).At(0, 0);
         var animate = picture.Node.Add(new UIFrameAnimate
         {
@@ -93,20 +93,20 @@ public static partial class WidgetsSection
         RectTransform.Of(bookCaption.Node).Anchor(0, 0).Size(200, 70).At(0, 4);
 
         var lucky = Plate(body, "Lucky", 1);
-        var drawn = Icon(lucky.Node, "Fruit", null, 120);
+        var drawn = Icon(lucky.Node, "Fruit", null, 112);
         var frame = drawn.Node.Add(new UIAtlasFrame
         {
             atlas = FruitAtlas(), atlasNameTemplate = "fruit_*",
             defaultSprite = Assets.Load<Sprite>("sprites/ui/icon_star"),
         });
         frame.index = 6;
-        Fit(drawn, 120);
+        Fit(drawn, 112);
         var roll = SmallButton(body, "Roll", "Roll", "blue", 200, 80);
         RectTransform.Of(roll.Node).Anchor(1, 0).At(0, 0);
         roll.onClick.AddListener(() =>
         {
             frame.SetRandomIndex(0, 14);
-            Fit(drawn, 120);
+            Fit(drawn, 112);
             drawn.Node.GetComponent<PresetTween>()?.RunTween();
         });
         drawn.Node.Add(new PresetTween { type = PresetTween.TweenType.PunchScale, power = 2.5f, duration = 0.4f });
@@ -115,7 +115,7 @@ public static partial class WidgetsSection
 
     static RectTransform Plate(SceneNode body, string name, int column)
     {
-        var plate = DefaultControls.CreateImage(name, body, Ui("panel_inset"), Color.FromBytes(0xFF, 0xE9, 0xC4), 200, 164);
+        var plate = DefaultControls.CreateImage(name, body, Ui("panel_inset"), Color.FromBytes(0xFF, 0xE9, 0xC4), 200, 148);
         return RectTransform.Of(plate.Node).Anchor(column, 1).At(0, 0);
     }
 

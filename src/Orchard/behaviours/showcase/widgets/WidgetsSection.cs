@@ -16,7 +16,7 @@ public static partial class WidgetsSection
 {
     public const string Key = "widgets";
 
-    const float CardWidth = 490, CardHeight = 370, CardGap = 23;
+    const float CardWidth = 490, CardHeight = 362, CardGap = 20, CardsTop = 16;
     const float TitleBand = 86;
     const int CardTitleSize = 38, RowTextSize = 32;
 
@@ -42,12 +42,12 @@ public static partial class WidgetsSection
     static SceneNode Card(SceneNode content, string name, string title, int column, int row)
     {
         var panel = DefaultControls.CreateImage(name, content, Ui("panel"), Color.White, CardWidth, CardHeight);
-        RectTransform.Of(panel.Node).Anchor(column, 1).At(0, -row * (CardHeight + CardGap));
+        RectTransform.Of(panel.Node).Anchor(column, 1).At(0, -CardsTop - row * (CardHeight + CardGap));
         var heading = DefaultControls.CreateText("Title", panel.Node, title, Skin(0), 0, 0, CardTitleSize, TextAlignment.MiddleLeft, Heading);
         RectTransform.Of(heading.Node).StretchWidth(1, TitleBand, 0).At(0, -8);
-        RectTransform.Of(heading.Node).offsetMin = new Vector2(34, RectTransform.Of(heading.Node).offsetMin.Y);
+        RectTransform.Of(heading.Node).offsetMin = new Vector2(40, RectTransform.Of(heading.Node).offsetMin.Y);
         heading.fontStyle = FontStyle.Bold;
-        var body = RectTransform.Of(new SceneNode("Body", panel.Node)).Stretch(30, 30, 30, TitleBand);
+        var body = RectTransform.Of(new SceneNode("Body", panel.Node)).Stretch(38, 36, 38, TitleBand);
         return body.Node;
     }
 
