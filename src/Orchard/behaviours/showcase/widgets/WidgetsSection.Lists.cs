@@ -60,7 +60,9 @@ public static partial class WidgetsSection
     {
         const float tabWidth = 128, tabGap = 10;
         var tabs = RectTransform.Of(new SceneNode("Tabs", body)).StretchWidth(1, 84).At(0, 0);
-        var marker = DefaultControls.CreateImage("Marker", tabs.Node, Ui("badge_dot"), Gold, 24, 24);
+        // The marker lives beside the tabs, not among them: every child of the group is one of its buttons.
+        var markerRow = RectTransform.Of(new SceneNode("MarkerRow", body)).StretchWidth(1, 84).Pivot(0.5f, 0.5f).At(0, -42);
+        var marker = DefaultControls.CreateImage("Marker", markerRow.Node, Ui("badge_dot"), Gold, 24, 24);
         marker.raycastTarget = false;
         var positions = new Vector3[SortTabs.Length];
         var faces = new Image[SortTabs.Length];
@@ -72,7 +74,7 @@ public static partial class WidgetsSection
             var label = Plated(face.Node, "Text", SortTabs[i].Name, 32, i == 0 ? WoodOutline : BlueOutline);
             RectTransform.Of(label.Node).Stretch(8, 18, 8, 8);
             faces[i] = face;
-            positions[i] = new Vector3(x, -58, 0);
+            positions[i] = new Vector3(x, -64, 0);
         }
         var group = tabs.Node.Add(new UIButtonGroup { mode = UIButtonGroup.Mode.Index });
         var markerAt = marker.Node.Add(new UIPositionIndex { postions = positions });
@@ -87,7 +89,7 @@ public static partial class WidgetsSection
                 if (outline is not null) outline.effectColor = k == i ? WoodOutline : BlueOutline;
             }
         });
-        // The marker's anchor is the tabs' centre, so its anchored position is its local position.
+        // The marker's anchor is its row's centre, so its anchored position is its local position.
         RectTransform.Of(marker.Node).At(positions[0].X, positions[0].Y);
 
         var caption = Text(body, "Volume", "Volume", RowTextSize, TextAlignment.MiddleLeft, Ink, bold: true);
