@@ -33,4 +33,27 @@ public sealed class WidgetsSectionTests : GameFixture
         var round = Find("Timers/Body/Round/Time").GetComponent<Engine.UI.Text>()!;
         Assert.Equal("00:01:03", round.text);
     }
+
+    void TapOn(string path)
+    {
+        var centre = RectTransform.Of(Find(path)).WorldBounds().Center;
+        Host.Tap(centre.X, centre.Y);
+    }
+
+    [Fact]
+    public void The_sort_tabs_show_part_of_the_basket_and_the_stepper_buttons_step_the_seeds()
+    {
+        Host.RunSeconds(1.5f);
+        TapOn("Sort/Body/Tabs/Small");
+        var items = Find("Basket/Body/Basket/Items");
+        Assert.Equal([true, true, true, true, false, false, false, false], items.Children.Select(c => c.ActiveSelf));
+        TapOn("Sort/Body/Tabs/All");
+        Assert.All(items.Children, c => Assert.True(c.ActiveSelf));
+
+        var counter = Find("Seeds/Body/Stepper").GetComponent<UIInputCounter>()!;
+        TapOn("Seeds/Body/Stepper/Plus");
+        Assert.Equal(13, counter.counter);
+        Assert.Equal("13", counter.numberField!.text);
+        Assert.Contains("Seeds to plant: 13", Logged.Texts(LogLevel.Info));
+    }
 }

@@ -28,7 +28,7 @@ public static partial class WidgetsSection
             minWidth = 16, offsetWidth = LifeSlot, maxCountLimit = MaxLives,
         });
         bar.maxCount = MaxLives;
-        bar.UpdateCurCountChange(bar.curCount = 3);
+        bar.curCount = 3;
 
         var less = RoundButton(body, "LessLives", "−", "orange");
         RectTransform.Of(less.Node).Anchor(1, 1).At(-96, -140);
