@@ -60,7 +60,7 @@ public class FrameAndIndexTests : WindowFixture
     UIAtlasFrame AtlasFrame(bool withDefault, out Image image)
     {
         image = DefaultControls.CreateImage("Icon", Canvas, default, Color.White, 10, 10);
-        var atlas = new SpriteAtlas("icons", [Picture("icon_1", 30, 20), Picture("icon_3", 60, 50)]);
+        var atlas = new SpriteAtlas("icons", [Picture("icon_1", 30, 20), Picture("icon_4", 60, 50)]);
         var frame = image.Node.Add(new UIAtlasFrame
         {
             atlas = atlas, atlasNameTemplate = "icon_*",
@@ -71,11 +71,11 @@ public class FrameAndIndexTests : WindowFixture
     }
 
     [Theory]
-    [InlineData(3, true, "icon_3(Clone)", 60, 50)]
+    [InlineData(4, true, "icon_4(Clone)", 60, 50)]
     [InlineData(1, false, "icon_1(Clone)", 30, 20)]
-    [InlineData(2, true, "unknown", 10, 10)]
+    [InlineData(3, true, "unknown", 10, 10)]
     [InlineData(-4, true, "unknown", 10, 10)]
-    [InlineData(2, false, null, 10, 10)]
+    [InlineData(3, false, null, 10, 10)]
     public void An_atlas_frame_shows_the_templated_name_or_its_default_and_keeps_the_index_asked_for(
         int index, bool withDefault, string? shown, float width, float height)
     {
@@ -95,7 +95,7 @@ public class FrameAndIndexTests : WindowFixture
         for (int i = 0; i < 10; i++)
         {
             frame.SetRandomFrameName();
-            Assert.Contains(frame.frameName, new[] { "icon_1", "icon_3" });
+            Assert.Contains(frame.frameName, new[] { "icon_1", "icon_4" });
             Assert.Equal(frame.frameName + "(Clone)", image.sprite!.Name);
             frame.SetRandomIndex(5, 5);
             Assert.Equal(5, frame.index);
