@@ -41,7 +41,7 @@ public sealed class WidgetsSectionTests : GameFixture
     }
 
     [Fact]
-    public void The_sort_tabs_show_part_of_the_basket_and_the_stepper_buttons_step_the_seeds()
+    public void The_sort_tabs_show_some_of_the_basket_and_the_stepper_buttons_step_the_seeds()
     {
         Host.RunSeconds(1.5f);
         TapOn("Sort/Body/Tabs/Small");
