@@ -56,4 +56,17 @@ public sealed class WidgetsSectionTests : GameFixture
         Assert.Equal("13", counter.numberField!.text);
         Assert.Contains("Seeds to plant: 13", Logged.Texts(LogLevel.Info));
     }
+
+    [Fact]
+    public void The_replay_button_sends_the_quest_rows_off_last_first_and_brings_them_back()
+    {
+        Host.RunSeconds(1.5f);
+        var rows = Find("Quests/Body/Rows").Children.Select(r => r.GetComponent<CanvasGroup>()!).ToArray();
+        Assert.All(rows, g => Assert.Equal(1f, g.alpha));
+        TapOn("Quests/Replay");
+        Host.RunSeconds(0.3f);
+        Assert.True(rows[2].alpha < rows[0].alpha, $"the last row leaves first: {string.Join(", ", rows.Select(g => g.alpha))}");
+        Host.RunSeconds(2.5f);
+        Assert.All(rows, g => Assert.Equal(1f, g.alpha));
+    }
 }
