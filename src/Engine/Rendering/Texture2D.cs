@@ -31,6 +31,9 @@ public sealed class Texture2D
     /// <summary>Smooth (bilinear) sampling; off for pixel-exact images.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Texture coordinates past 0..1 wrap around (tiled stripes); off clamps to the edge pixels.</summary>
+    public bool Repeat { get; set; }
+
     /// <summary>Whatever the backend keeps for the uploaded texture.</summary>
     public object? BackendHandle { get; set; }
 

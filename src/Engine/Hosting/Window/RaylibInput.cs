@@ -46,6 +46,12 @@ internal sealed class RaylibInput
             if (Raylib.IsKeyDown(rl) && !_down.Contains(key)) _down.Add(key);
             if (Raylib.IsKeyPressed(rl) && !_pressed.Contains(key)) _pressed.Add(key);
         }
+        // A press and release between two frames leaves no pressed state to read, but the key queue keeps it.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            foreach (var (key, rl) in Keys)
+                if (rl == k && !_pressed.Contains(key)) _pressed.Add(key);
+        }
         ReadGamepad();
         _typed.Clear();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())

@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
         public RlTexture Texture;
         public int Version;
         public bool Smooth;
+        public bool Repeat;
         public bool Failed;
         public RaylibTextures? Owner;
     }
@@ -43,6 +44,11 @@ internal sealed unsafe class RaylibTextures : IDisposable
         {
             h.Smooth = texture.Smooth;
             Raylib.SetTextureFilter(h.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
+        if (h.Repeat != texture.Repeat)
+        {
+            h.Repeat = texture.Repeat;
+            Raylib.SetTextureWrap(h.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         return h.Texture.Id;
     }
@@ -102,8 +108,9 @@ internal sealed unsafe class RaylibTextures : IDisposable
             Fail(texture, h, "the GPU refused the upload");
             return;
         }
-        // Clamped edges: repeating would bleed the opposite edge into a filtered border.
-        Raylib.SetTextureWrap(h.Texture, TextureWrap.Clamp);
+        // Clamped edges unless asked: repeating would bleed the opposite edge into a filtered border.
+        h.Repeat = texture.Repeat;
+        Raylib.SetTextureWrap(h.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         h.Smooth = texture.Smooth;
         Raylib.SetTextureFilter(h.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
     }

@@ -12,5 +12,6 @@ public static class BehaviourSections
     public static readonly Section[] All =
     [
         new("logic", "Logic", LogicSection.Build),
+        new(WidgetsSection.Key, "Widgets", WidgetsSection.Build),
     ];
 }

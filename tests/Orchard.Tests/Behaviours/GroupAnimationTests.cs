@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using OrvoUtils;
+using Orchard.Tests.UI;
+using static OrvoUtils.UIGroupAnimate;
+
+namespace Orchard.Tests.Behaviours;
+
+/// <summary>Staggered entrances and exits over a group's children, timed by watching each child move on the fixed
+/// clock, and the group fade's in-hold-out timeline.</summary>
+public class GroupAnimationTests : WindowFixture
+{
+    /// <summary>A group of children: 'i' an image, 't' a text, '-' neither (laid out in a row, 100 × 60 each).</summary>
+    (UIGroupAnimate Group, SceneNode[] Children) Group(string kinds, AnimateType type)
+    {
+        var root = DefaultControls.CreateNode("Group", Canvas, 600, 200);
+        var children = new SceneNode[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var child = DefaultControls.CreateNode("Child" + i, root.Node, 100, 60).At(-200 + i * 200, 0).Node;
+            if (kinds[i] == 'i') child.Add(new Image());
+            if (kinds[i] == 't') child.Add(new Engine.UI.Text { text = "x" });
+            children[i] = child;
+        }
+        var group = root.Node.Add(new UIGroupAnimate { animateType = type, isAutoStartAnimate = false });
+        Host.Step();
+        return (group, children);
+    }
+
+    /// <summary>The moment each child first differs from what <paramref name="read"/> gave right after the call
+    /// (null for a child that never changes within a second).</summary>
+    float?[] StartTimes(SceneNode[] children, Func<SceneNode, Vector4> read)
+    {
+        var before = children.Select(read).ToArray();
+        var starts = new float?[children.Length];
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            Host.Step();
+            for (int i = 0; i < children.Length; i++)
+                if (starts[i] is null && Vector4.Distance(read(children[i]), before[i]) > 1e-4f) starts[i] = frame * Frame;
+        }
+        return starts;
+    }
+
+    static Vector4 Pose(SceneNode n)
+    {
+        float alpha = (n.GetComponent<Graphic>()?.color.a) ?? 1;
+        return new Vector4(n.LocalPosition.X + n.LocalPosition.Y, n.LocalScale.X, alpha, 0);
+    }
+
+    static void StartsAt(float?[] expected, float?[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            if (expected[i] is not { } e) { Assert.Null(actual[i]); continue; }
+            // A tween delayed d moves on the first frame after d.
+            Assert.True(actual[i] is { } a && a > e - 1e-4f && a <= e + Frame + 1e-4f, $"child {i}: expected a start just after {e} s, got {actual[i]}");
+        }
+    }
+
+    public static TheoryData<string, AnimateType, float?[]> Entrances => new()
+    {
+        { "iii", AnimateType.Scale, [0f, 0.1f, 0.2f] },
+        { "iii", AnimateType.MoveCenterHorizontal, [0f, 0.1f, 0.2f] },
+        { "iti", AnimateType.Fade, [0f, 0.1f, 0.2f] },
+        // The bare child is skipped and does not count: the third starts where the second would have.
+        { "i-i", AnimateType.Fade, [0f, null, 0.1f] },
+        { "iii", AnimateType.MoveBottomToTop, [0f, 0.1f, 0.2f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entrances))]
+    public void Each_child_enters_one_stagger_after_the_one_before_and_every_child_is_activated(string kinds, AnimateType type, float?[] starts)
+    {
+        var (group, children) = Group(kinds, type);
+        group.PopStart();
+        Assert.All(children, c => Assert.True(c.ActiveSelf));
+        StartsAt(starts, StartTimes(children, Pose));
+        Assert.All(children, c => Assert.Equal(Vector3.One, c.LocalScale));
+    }
+
+    public static TheoryData<string, AnimateType, float?[]> Exits => new()
+    {
+        { "iii", AnimateType.Scale, [0.3f, 0.2f, 0.1f] },
+        { "iii", AnimateType.MoveCenterVertical, [0.3f, 0.2f, 0.1f] },
+        { "iii", AnimateType.Fade, [0.3f, 0.2f, 0.1f] },
+        // Delays count down from the number of children; a bare child uses none up.
+        { "i-i", AnimateType.Fade, [0.3f, null, 0.2f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Exits))]
+    public void An_exit_runs_in_reverse_so_the_last_child_leaves_first(string kinds, AnimateType type, float?[] starts)
+    {
+        var (group, children) = Group(kinds, type);
+        group.PopStart();
+        Host.RunSeconds(1.5f);
+        group.PopEnd();
+        StartsAt(starts, StartTimes(children, Pose));
+        Assert.All(children, c => Assert.True(c.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_second_entrance_after_a_hand_move_returns_to_the_poses_cached_the_first_time()
+    {
+        var (group, children) = Group("ii", AnimateType.MoveCenterHorizontal);
+        var rest = children.Select(c => c.LocalPosition).ToArray();
+        group.PopStart();
+        Host.RunSeconds(1f);
+        children[1].LocalPosition = new Vector3(5, 5, 0);
+        group.PopStart();
+        Host.RunSeconds(1f);
+        Assert.Equal(rest, children.Select(c => c.LocalPosition));
+    }
+
+    UIGroupFade Fade(float fadeIn, float fadeWait, float fadeOut, List<string> events)
+    {
+        var node = DefaultControls.CreateNode("Toast", Canvas, 300, 100).Node;
+        var fade = node.Add(new UIGroupFade { fadeIn = fadeIn, fadeWait = fadeWait, fadeOut = fadeOut, autoStart = true });
+        fade.onFadeOut.AddListener(() => events.Add("out"));
+        return fade;
+    }
+
+    [Theory]
+    [InlineData(0f, 2f, 0.5f, 1.0f, 1f)]
+    [InlineData(0f, 2f, 0.5f, 1.95f, 1f)]
+    [InlineData(0f, 2f, 0.5f, 2.27f, 0.5f)]
+    [InlineData(0f, 2f, 0.5f, 2.6f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 0.5f, 0.5f)]
+    public void A_group_fade_holds_then_fades_smoothly_and_reports_its_end_once(float fadeIn, float fadeWait, float fadeOut, float at, float opacity)
+    {
+        var events = new List<string>();
+        var fade = Fade(fadeIn, fadeWait, fadeOut, events);
+        Assert.Equal(fadeIn == 0 ? 1f : 0f, fade.canvasGroup!.alpha);
+        Host.RunSeconds(at);
+        Near(opacity, fade.canvasGroup.alpha, 0.05f);
+        Host.RunSeconds(3f);
+        Assert.Equal(0f, fade.canvasGroup.alpha);
+        Assert.Equal(["out"], events);
+        Assert.False(fade.isFading);
+    }
+}

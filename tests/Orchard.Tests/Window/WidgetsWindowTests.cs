@@ -1,0 +1,46 @@
+namespace Orchard.Tests.Window;
+
+/// <summary>The seed stepper of the widgets showcase typed into through the real window's key queue, on a private
+/// X server: a click focuses the field (selecting its number), "42" replaces it, Backspace takes the 2 off and
+/// Enter ends the edit, which sets the counter to 4.</summary>
+public class WidgetsWindowTests : IDisposable
+{
+    readonly string _settings = Path.Combine(Path.GetTempPath(), "orchard-widgets-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void Typing_42_backspace_and_enter_into_the_stepper_field_sets_the_counter_to_4()
+    {
+        using var screen = new VirtualScreen();
+        string shot = Path.Combine(AppProcess.ScreenshotFolder(), "window-widgets-typed.png");
+        using var app = AppProcess.Start(
+            ["--scene", "behaviours-widgets", "--frames", "600", "--window-size", "540x960", "--settings-dir", _settings,
+             "--window-screenshot", shot],
+            display: screen.Display);
+
+        string window = screen.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Orchard$").Split('\n')[0].Trim();
+        Thread.Sleep(2500);
+        Assert.False(app.HasExited, "the app ended before the field was clicked");
+        // The seed field sits in the middle of the right-hand card of the second row.
+        screen.Run("xdotool", "mousemove", "--window", window, "397", "465", "click", "1");
+        Thread.Sleep(400);
+        screen.Run("xdotool", "type", "--delay", "80", "42");
+        Thread.Sleep(300);
+        screen.Run("xdotool", "key", "BackSpace");
+        Thread.Sleep(300);
+        screen.Run("xdotool", "key", "Return");
+        Thread.Sleep(300);
+        Assert.False(app.HasExited, "the app ended before the edit was over");
+        var run = app.Finish();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
+        Assert.Contains("Seeds to plant: 4\n", run.Error.Replace("\r", ""));
+        Assert.DoesNotContain("Seeds to plant: 42", run.Error);
+        Assert.True(File.Exists(shot));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_settings)) Directory.Delete(_settings, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
