@@ -26,6 +26,9 @@ public static class AppCommand
         "big or small", text => text switch { "big" => GameMode.Big, "small" => GameMode.Small, _ => null });
     public static readonly Option<int?> AutoplayDrops = OptionValues.WholeNumber("--autoplay-drops", "A bot drops N fruits at random places through the pointer, then prints one JSON line", min: 0);
     public static readonly Option<int?> Autoplay = OptionValues.WholeNumber("--autoplay", "A bot plays N whole games (home, start, drops, result, home) through the pointer, then prints one JSON line", min: 0);
+    public static readonly Option<int?> AutoplayGameDrops = OptionValues.WholeNumber("--autoplay-game-drops", "With --autoplay: each game ends after N drops, as a full box would end it", min: 0);
+    public static readonly Option<bool> Soak = new("--soak") { Description = "With --autoplay: after every game, check at home that nothing was left behind (nodes, listeners, delayed calls, tweens, heap); exit status 3 when a check fails" };
+    public static readonly Option<bool> TraceSaves = new("--trace-saves") { Description = "Print a line on standard output before and after each write of the settings file" };
     public static readonly Option<bool> ConsoleOption = new("--console") { Description = "Offer the debug console (F1 or backquote) in a release build" };
     public static readonly Option<string?> FontDir = new("--font-dir") { Description = "Folder searched first for the interface fonts (Noto Sans, Noto Sans Arabic UI, Noto Sans Thai UI, Noto Sans CJK SC)" };
     public static readonly Option<LanguageChoice?> Lang = OptionValues.Parsed<LanguageChoice>("--lang",
@@ -37,7 +40,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, Soak, TraceSaves, ConsoleOption,
         };
         root.SetAction(Run);
         return root;
@@ -71,6 +74,9 @@ public static class AppCommand
             FontDirectory = parsed.GetValue(FontDir),
             AutoplayGames = parsed.GetValue(Autoplay),
             DebugConsole = parsed.GetValue(ConsoleOption),
+            AutoplayGameDrops = parsed.GetValue(AutoplayGameDrops),
+            Soak = parsed.GetValue(Soak),
+            TraceSaves = parsed.GetValue(TraceSaves),
         };
         if (options.Language is { } language)
         {
@@ -82,6 +88,12 @@ public static class AppCommand
             Console.Error.WriteLine("--autoplay and --autoplay-drops are two bots; give one");
             return 1;
         }
+        if (options.AutoplayGames is null && (options.Soak || options.AutoplayGameDrops is not null))
+        {
+            Console.Error.WriteLine("--soak and --autoplay-game-drops go with --autoplay");
+            return 1;
+        }
+        if (options.TraceSaves) SaveTrace.Install();
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

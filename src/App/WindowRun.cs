@@ -27,7 +27,7 @@ public static class WindowRun
             if (options.WindowScreenshot is not null && options.Frames is null)
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
-            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount) : null;
+            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount, options.AutoplayGameDrops) : null;
             var stats = new FrameStats();
             Action step = host.Step;
             Func<double> pacing = () => host.LastPacingSeconds;

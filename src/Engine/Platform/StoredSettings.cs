@@ -21,6 +21,12 @@ public static class StoredSettings
     static bool _writeFailing;     // the current failure streak has been reported
     static string? _noSaving;      // why nothing may be written this run (an unreadable file still in the way)
 
+    /// <summary>Raised with the whole file's bytes just before a write of the file starts.</summary>
+    public static event Action<byte[]>? Writing;
+
+    /// <summary>Raised once a write has replaced the file.</summary>
+    public static event Action? Written;
+
     /// <summary>Folder of the settings file (and the log); null keeps everything in memory.</summary>
     public static string? Directory { get; private set; }
 
@@ -156,7 +162,10 @@ public static class StoredSettings
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
-            StoredSettingsFile.Write(path, StoredSettingsFormat.Write(Values));
+            byte[] bytes = StoredSettingsFormat.Write(Values);
+            Writing?.Invoke(bytes);
+            StoredSettingsFile.Write(path, bytes);
+            Written?.Invoke();
             _unsaved = false;
             if (_writeFailing) Log.Info($"Stored settings: {path} written again");
             _writeFailing = false;
