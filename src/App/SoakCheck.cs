@@ -114,7 +114,7 @@ internal sealed class SoakCheck : IDisposable
         {
             int listeners = 0, dead = 0;
             var deadNames = new List<string>();
-            foreach (var (name, list) in GlobalEvent.AllListeners())
+            foreach (var (name, list) in GlobalEvent.AllListeners().Concat(StaticEventListeners()))
             {
                 listeners += list.Length;
                 int deadHere = list.Count(d => OwnerAlive(d.Target, 0) == false);
@@ -129,6 +129,25 @@ internal sealed class SoakCheck : IDisposable
                 SceneCensus.SequencesOfGoneComponents, Engine.Tweening.Tweens.ActiveCount, Engine.Tweening.Tweens.ActiveOnGoneTargets, Engine.Tweening.Tweens.ActiveWithoutTarget, heap);
         }
     }
+
+    /// <summary>The listeners of the static events of the engine and the game (language and font changes, any
+    /// button tapped, scene loaded, ...): a component that subscribes and never unsubscribes shows here.</summary>
+    static IEnumerable<(string Name, Delegate[] Listeners)> StaticEventListeners()
+    {
+        foreach (var (name, field) in StaticEvents)
+            if (field.GetValue(null) is Delegate list) yield return (name, list.GetInvocationList());
+    }
+
+    /// <summary>Looked up once: reflection caches would otherwise grow the heap being measured.</summary>
+    static readonly (string Name, FieldInfo Field)[] StaticEvents =
+    [
+        .. from assembly in new[] { typeof(EngineObject).Assembly, typeof(GlobalEvent).Assembly }
+           from type in assembly.GetTypes()
+           from e in type.GetEvents(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+           let field = type.GetField(e.Name, BindingFlags.Static | BindingFlags.NonPublic)
+           where field is not null && typeof(Delegate).IsAssignableFrom(field.FieldType)
+           select ($"{type.Name}.{e.Name}", field),
+    ];
 
     /// <summary>Whether the engine objects a callback's target holds are alive: the target itself, or what a
     /// lambda's closure captured (closures within closures followed). Null: it holds no engine object.</summary>
