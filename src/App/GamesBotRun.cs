@@ -53,9 +53,11 @@ internal static class GamesBotRun
             bot.AfterFrame();
         }
         Console.WriteLine(GameBotReport.From(bot, stats, options, soak?.Figures).ToJson());
+        if (soak is not null)
+            foreach (var line in soak.Figures.Lines()) Log.Info("Soak result: " + line);
         if (soak is not null && !soak.Figures.passed && status == 0)
         {
-            Log.Error($"--soak: the checks at home failed: {string.Join("; ", soak.Figures.faults)}");
+            Log.Error("--soak: the checks at home failed");
             status = 3;
         }
         return status;

@@ -198,4 +198,18 @@ public sealed class SoakFigures
     public long heapLast;
     public double heapDriftMaxPercent;
     public string[] faults = [];
+
+    /// <summary>The figures as lines for people.</summary>
+    public IEnumerable<string> Lines()
+    {
+        static string Mb(long bytes) => $"{bytes / 1048576.0:0.00} MB";
+        yield return $"{(passed ? "passed" : "FAILED")}: {gamesChecked} games checked at home, {errorsLogged} errors logged";
+        yield return $"nodes at home {nodesMin}..{nodesMax} (baseline {homeNodes} after game 1, {firstHomeNodes} before any game)";
+        yield return $"listeners {homeListeners}..{listenersMax}, of destroyed objects at most {deadListenersMax}";
+        yield return $"delayed calls at most {delayedCallsMax} ({delayedCallsOfGoneMax} of destroyed components), timed sequences of destroyed components {sequencesOfGoneMax}";
+        yield return $"tweens at home at most {tweensMax} ({tweensOnGoneMax} on destroyed objects, {untargetedTweensMax} without a target)";
+        yield return $"heap after a full collection: {Mb(heapAfterFirstGame)} after game 1, {Mb(heapMin)}..{Mb(heapMax)}, {Mb(heapLast)} at the end; largest drift {heapDriftMaxPercent:0.00}% (limit {SoakCheck.HeapTolerance * 100:0}%)";
+        foreach (var fault in faults) yield return "fault: " + fault;
+        if (firstError is not null) yield return "first error: " + firstError;
+    }
 }
