@@ -49,6 +49,8 @@ public static class WindowRun
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
             if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options).ToJson());
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
+            // Stopped before its games were played (the window closed, a signal): as on the headless host.
+            if (gamesBot is { Done: false }) return 1;
         }
         return 0;
     }

@@ -101,7 +101,8 @@ public class GamesBotTests : IDisposable
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         await Task.Delay(afterMs);
-        Assert.False(process.HasExited, $"the app ended by itself: {await error}");
+        // Standard error is read to its end only when the app has ended: awaited in the message, it would wait for an end that never comes.
+        if (process.HasExited) Assert.Fail($"the app ended by itself: {await error}");
         using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])!) await kill.WaitForExitAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         await process.WaitForExitAsync(timeout.Token);
