@@ -27,6 +27,9 @@ public static class AppCommand
     public static readonly Option<int?> AutoplayDrops = OptionValues.WholeNumber("--autoplay-drops", "A bot drops N fruits at random places through the pointer, then prints one JSON line", min: 0);
     public static readonly Option<int?> Autoplay = OptionValues.WholeNumber("--autoplay", "A bot plays N whole games (home, start, drops, result, home) through the pointer, then prints one JSON line", min: 0);
     public static readonly Option<string?> Shots = new("--shots") { Description = "Save the logical screen once at each moment of the flow (loader, home, game, danger, burst, result) as PNG files in this folder" };
+    public static readonly Option<int?> AutoplayGameDrops = OptionValues.WholeNumber("--autoplay-game-drops", "With --autoplay: each game ends after N drops, as a full box would end it", min: 0);
+    public static readonly Option<bool> Soak = new("--soak") { Description = "With --autoplay: after every game, check at home that nothing was left behind (nodes, listeners, delayed calls, tweens, heap); exit status 3 when a check fails" };
+    public static readonly Option<bool> TraceSaves = new("--trace-saves") { Description = "Print a line on standard output before and after each write of the settings file" };
     public static readonly Option<bool> ConsoleOption = new("--console") { Description = "Offer the debug console (F1 or backquote) in a release build" };
     public static readonly Option<string?> FontDir = new("--font-dir") { Description = "Folder searched first for the interface fonts (Noto Sans, Noto Sans Arabic UI, Noto Sans Thai UI, Noto Sans CJK SC)" };
     public static readonly Option<LanguageChoice?> Lang = OptionValues.Parsed<LanguageChoice>("--lang",
@@ -45,7 +48,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption, Shots, Tap,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, Soak, TraceSaves, ConsoleOption, Shots, Tap,
         };
         root.SetAction(Run);
         return root;
@@ -81,6 +84,9 @@ public static class AppCommand
             DebugConsole = parsed.GetValue(ConsoleOption),
             ShotsDirectory = parsed.GetValue(Shots),
             Taps = parsed.GetValue(Tap) ?? [],
+            AutoplayGameDrops = parsed.GetValue(AutoplayGameDrops),
+            Soak = parsed.GetValue(Soak),
+            TraceSaves = parsed.GetValue(TraceSaves),
         };
         if (options.Language is { } language)
         {
@@ -92,6 +98,12 @@ public static class AppCommand
             Console.Error.WriteLine("--autoplay and --autoplay-drops are two bots; give one");
             return 1;
         }
+        if (options.AutoplayGames is null && (options.Soak || options.AutoplayGameDrops is not null))
+        {
+            Console.Error.WriteLine("--soak and --autoplay-game-drops go with --autoplay");
+            return 1;
+        }
+        if (options.TraceSaves) SaveTrace.Install();
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

@@ -20,13 +20,18 @@ public sealed class GameBot : IDisposable
     readonly ButtonTapper _tapper = new();
     readonly List<int> _scores = [];
     readonly GlobalDelegate _onResult;
+    readonly int? _dropsPerGame;
+    int _dropsThisGame;
     bool _pressed;
     bool _resultShown;
     int _mergesAtStart = -1, _targetsAtStart;
 
-    public GameBot(int games, int seed)
+    /// <param name="dropsPerGame">Each game ends after this many drops, the way a full box ends it (null: when the
+    /// box is full).</param>
+    public GameBot(int games, int seed, int? dropsPerGame = null)
     {
         _wanted = Math.Max(0, games);
+        _dropsPerGame = dropsPerGame;
         _random = new Random(unchecked(seed * 7919 + 104729));
         _onResult = () =>
         {
@@ -43,6 +48,10 @@ public sealed class GameBot : IDisposable
     public int LingerFrames { get; init; }
 
     int _lingered;
+
+    /// <summary>Raised at home, once the home screen stands still: before the first game, after each game, and
+    /// when every game is played (the argument: games played so far).</summary>
+    public event Action<int>? AtHome;
 
     /// <summary>The final score of each game played to its result, in order.</summary>
     public IReadOnlyList<int> Scores => _scores;
@@ -78,23 +87,34 @@ public sealed class GameBot : IDisposable
         if (level.isInGaming)
         {
             if (level.isGameOver || !level.targetFruit.IsAlive()) return;
+            if (_dropsThisGame >= _dropsPerGame)
+            {
+                level.FinishGame();
+                return;
+            }
             float share = EdgeMargin + (float)_random.NextDouble() * (1f - 2f * EdgeMargin);
             Press(pointer, share * Screen.Width, Screen.Height * 0.5f);
             Drops++;
+            _dropsThisGame++;
             return;
         }
         // Not in a game: the start button of the home screen, or of the result popup once a game has ended.
-        if (Games >= _wanted && !_resultShown)
-        {
-            Done = true;
-            return;
-        }
         if (_tapper.Target(StartButton) is not { } at) return;
+        if (!_resultShown && _lingered == 0)
+        {
+            AtHome?.Invoke(Games);
+            if (Games >= _wanted)
+            {
+                Done = true;
+                return;
+            }
+        }
         if (_lingered++ < LingerFrames) return;
         _lingered = 0;
         Press(pointer, at.X, at.Y);
         _tapper.Reset();
         _resultShown = false;
+        _dropsThisGame = 0;
     }
 
     /// <summary>After a frame: note the levels in the box.</summary>

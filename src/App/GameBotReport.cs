@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Engine;
 
 namespace Orchard.App;
@@ -20,7 +21,11 @@ public sealed class GameBotReport
     public double bytesPerFrame;
     public GameSave.SaveData save = new();
 
-    public static GameBotReport From(GameBot bot, FrameStats stats, RunOptions options) => new()
+    /// <summary>With --soak: what the checks at home found.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SoakFigures? soak;
+
+    public static GameBotReport From(GameBot bot, FrameStats stats, RunOptions options, SoakFigures? soak = null) => new()
     {
         mode = options.SesameMode ? "small" : "big",
         seed = options.Seed,
@@ -35,6 +40,7 @@ public sealed class GameBotReport
         frameP99Ms = Math.Round(stats.Percentile(0.99), 4),
         bytesPerFrame = Math.Round(stats.BytesPerFrame, 1),
         save = GameSave.Data,
+        soak = soak,
     };
 
     public string ToJson() => Json.ToJson(this);

@@ -14,7 +14,9 @@ internal static class GamesBotRun
 
     public static int Run(HeadlessHost host, RunOptions options, int games)
     {
-        using var bot = new GameBot(games, options.Seed ?? Environment.TickCount);
+        using var bot = new GameBot(games, options.Seed ?? Environment.TickCount, options.AutoplayGameDrops);
+        using var soak = options.Soak ? new SoakCheck() : null;
+        if (soak is not null) bot.AtHome += soak.AtHome;
         var stats = new FrameStats();
         Action step = () => host.Step();
         int status = 0;
@@ -50,7 +52,14 @@ internal static class GamesBotRun
             stats.Measure(step);
             bot.AfterFrame();
         }
-        Console.WriteLine(GameBotReport.From(bot, stats, options).ToJson());
+        Console.WriteLine(GameBotReport.From(bot, stats, options, soak?.Figures).ToJson());
+        if (soak is not null)
+            foreach (var line in soak.Figures.Lines()) Log.Info("Soak result: " + line);
+        if (soak is not null && !soak.Figures.passed && status == 0)
+        {
+            Log.Error("--soak: the checks at home failed");
+            status = 3;
+        }
         return status;
     }
 }

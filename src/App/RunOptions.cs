@@ -39,6 +39,15 @@ public sealed record RunOptions
     /// <summary>A bot plays this many whole games through the home screen and the result popup; null: no such bot.</summary>
     public int? AutoplayGames { get; init; }
 
+    /// <summary>With the whole-games bot: each game ends after this many drops (null: when the box is full).</summary>
+    public int? AutoplayGameDrops { get; init; }
+
+    /// <summary>With the whole-games bot: check at home after every game that nothing was left behind.</summary>
+    public bool Soak { get; init; }
+
+    /// <summary>Print a line on standard output before and after each write of the settings file.</summary>
+    public bool TraceSaves { get; init; }
+
     /// <summary>Offer the debug console in a release build too.</summary>
     public bool DebugConsole { get; init; }
 

@@ -27,7 +27,7 @@ public static class WindowRun
             if (options.WindowScreenshot is not null && options.Frames is null)
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
-            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount) { LingerFrames = options.ShotsDirectory is null ? 0 : 150 } : null;
+            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount, options.AutoplayGameDrops) { LingerFrames = options.ShotsDirectory is null ? 0 : 150 } : null;
             var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
             var stats = new FrameStats();
             FlowShots? shots = null;

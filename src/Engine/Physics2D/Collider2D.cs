@@ -107,7 +107,7 @@ public abstract class Collider2D : Component
         else DestroyFixture();
         link.Colliders.Remove(this);
         Link = null;
-        Fixture = null;
+        DropFixture();
         _ownsLink = false;
     }
 
@@ -128,7 +128,7 @@ public abstract class Collider2D : Component
     internal void ForgetRemovedBody()
     {
         Link = null;
-        Fixture = null;
+        DropFixture();
         _ownsLink = false;
     }
 
@@ -182,12 +182,20 @@ public abstract class Collider2D : Component
         link.RefreshContinuous();
     }
 
+    /// <summary>Lets go of the fixture. The broad phase keeps freed tree nodes with their last fixture until it reuses
+    /// them, so the fixture must no longer lead back to this collider and its node.</summary>
+    void DropFixture()
+    {
+        if (Fixture is not null) Fixture.Tag = null;
+        Fixture = null;
+    }
+
     void DestroyFixture()
     {
         if (Fixture is null) return;
         var link = Link!;
         if (!link.IsRemoved) link.Body.Remove(Fixture);
-        Fixture = null;
+        DropFixture();
         if (link.IsRemoved) return;
         link.RefreshMass();
         link.RefreshContinuous();

@@ -140,6 +140,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _links.RemoveAt(last);
         link.Index = -1;
         Aether.Remove(link.Body);
+        // The solver keeps the bodies of its last island (and its pooled contacts their fixtures) in scratch arrays
+        // until they are overwritten. A removed body must not lead back to its node, or the node tree of each game's
+        // last fruits (components, sprites, colliders) stays alive with it.
+        link.Body.Tag = null;
+        foreach (var fixture in link.Body.FixtureList) fixture.Tag = null;
     }
 
     public void FixedStep(float dt)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Engine;
@@ -20,6 +21,12 @@ public static class StoredSettings
     static bool _unsaved;          // what is in memory is not on disk yet: Save and quit write
     static bool _writeFailing;     // the current failure streak has been reported
     static string? _noSaving;      // why nothing may be written this run (an unreadable file still in the way)
+
+    /// <summary>Raised with the whole file's bytes just before a write of the file starts.</summary>
+    public static event Action<byte[]>? Writing;
+
+    /// <summary>Raised once a write has replaced the file.</summary>
+    public static event Action? Written;
 
     /// <summary>Folder of the settings file (and the log); null keeps everything in memory.</summary>
     public static string? Directory { get; private set; }
@@ -91,19 +98,19 @@ public static class StoredSettings
         }
     }
 
-    public static bool HasKey(string key) => Values.ContainsKey(key);
+    public static bool HasKey(string key) => Values.ContainsKey(Storable(key));
 
     /// <summary>The kind stored under <paramref name="key"/> ("int", "float" or "string"), null if none.</summary>
-    public static string? TypeOf(string key) => Values.TryGetValue(key, out var e) ? e.TypeName : null;
+    public static string? TypeOf(string key) => Values.TryGetValue(Storable(key), out var e) ? e.TypeName : null;
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var e) && e.Kind == StoredValue.Kinds.Int ? e.Int : defaultValue;
+        Values.TryGetValue(Storable(key), out var e) && e.Kind == StoredValue.Kinds.Int ? e.Int : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var e) && e.Kind == StoredValue.Kinds.Float ? (float)e.Float : defaultValue;
+        Values.TryGetValue(Storable(key), out var e) && e.Kind == StoredValue.Kinds.Float ? (float)e.Float : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var e) && e.Kind == StoredValue.Kinds.String ? e.Text : defaultValue;
+        Values.TryGetValue(Storable(key), out var e) && e.Kind == StoredValue.Kinds.String ? e.Text : defaultValue;
 
     public static void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
@@ -118,20 +125,34 @@ public static class StoredSettings
         Set(key, StoredValue.Of(value));
     }
 
-    public static void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+    public static void SetString(string key, string value) => Set(key, StoredValue.Of(Storable(value ?? "", key)));
 
     static void Set(string key, StoredValue entry)
     {
+        key = Storable(key, key);
         if (Values.TryGetValue(key, out var old) && old == entry) return;
         Values[key] = entry;
         Changed();
+    }
+
+    /// <summary>The text as the UTF-8 file can hold it: a lone surrogate has no UTF-8 form and becomes U+FFFD, here
+    /// rather than silently in the writer, so memory and file agree and two keys that differ only there are one key
+    /// (in the file they would be a key given twice, and the whole file would be refused at the next start).
+    /// With <paramref name="setting"/> a change is reported.</summary>
+    static string Storable(string text, string? setting = null)
+    {
+        if (text.AsSpan().IndexOfAnyInRange('\ud800', '\udfff') < 0) return text;
+        string clean = Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
+        if (setting is not null && clean != text)
+            Log.Warning($"Stored settings: \"{Storable(setting)}\" holds a lone surrogate, which a settings file cannot hold; it is stored as U+FFFD");
+        return clean;
     }
 
     static void Changed() => _changedThisFrame = _unsaved = true;
 
     public static void DeleteKey(string key)
     {
-        if (Values.Remove(key)) Changed();
+        if (Values.Remove(Storable(key))) Changed();
     }
 
     public static void DeleteAll()
@@ -156,7 +177,10 @@ public static class StoredSettings
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
-            StoredSettingsFile.Write(path, StoredSettingsFormat.Write(Values));
+            byte[] bytes = StoredSettingsFormat.Write(Values);
+            Writing?.Invoke(bytes);
+            StoredSettingsFile.Write(path, bytes);
+            Written?.Invoke();
             _unsaved = false;
             if (_writeFailing) Log.Info($"Stored settings: {path} written again");
             _writeFailing = false;

@@ -23,6 +23,18 @@ internal static class DelayedCalls
 
     public static void Reset() => Entries.Clear();
 
+    public static int Count => Entries.Count;
+
+    public static int CountOfGoneOwners
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in Entries) if (!e.Owner.IsAlive()) n++;
+            return n;
+        }
+    }
+
     public static void Schedule(Component owner, string methodName, float delay, float repeat)
     {
         if (!owner.IsAlive()) return;

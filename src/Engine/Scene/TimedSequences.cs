@@ -10,6 +10,26 @@ internal static class TimedSequences
 
     public static void Reset() => Running.Clear();
 
+    public static int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in Running) if (s.IsRunning) n++;
+            return n;
+        }
+    }
+
+    public static int CountOfGoneOwners
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in Running) if (s.IsRunning && !s.Owner.IsAlive()) n++;
+            return n;
+        }
+    }
+
     public static TimedSequence Start(Component owner, IEnumerator routine)
     {
         var seq = new TimedSequence(owner, routine);

@@ -20,6 +20,28 @@ public static class Tweens
         }
     }
 
+    /// <summary>Live tweens whose target is a destroyed engine object (the next tick kills them).</summary>
+    public static int ActiveOnGoneTargets
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in Active) if (t.IsActive && t.TargetIsGone) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Live tweens that name no target (nothing kills them with an object).</summary>
+    public static int ActiveWithoutTarget
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in Active) if (t.IsActive && t.Target is null) n++;
+            return n;
+        }
+    }
+
     internal static void Reset()
     {
         Active.Clear();

@@ -10,7 +10,7 @@ public partial class I18N
 
     /// <summary>The word file makes every language's dictionary; row 0 names the language columns, row 1 is
     /// for people, rows 2 on are key and texts. The first row of a repeated key wins.</summary>
-    void _parseWordLanguage(TextAsset file, Dictionary<LanguageCode, Dictionary<string, string>> langs)
+    internal void _parseWordLanguage(TextAsset file, Dictionary<LanguageCode, Dictionary<string, string>> langs)
     {
         var rows = TableOf(file).RawDataList;
         foreach (var code in LanguageCodes.All) langs[code] = new(StringComparer.Ordinal);
@@ -46,7 +46,7 @@ public partial class I18N
 
     /// <summary>The paragraph file: a "^" line starts a key, then one "CODE, tab, text" line per language.
     /// A later text of the same key and language replaces an earlier one.</summary>
-    void _parseSectionLanguage(TextAsset file, Dictionary<LanguageCode, Dictionary<string, string>> langs)
+    internal void _parseSectionLanguage(TextAsset file, Dictionary<LanguageCode, Dictionary<string, string>> langs)
     {
         var lines = file.Text.Split(["\r\n", "\n", "\r"], StringSplitOptions.None);
         string currentKey = "";
@@ -78,7 +78,7 @@ public partial class I18N
 
     /// <summary>A list file: row 0 names the columns ("id" and "key" name the rows), row 1 names each text column's
     /// language; each text lands under "file.id.column" and "file.key.column". The first text of a key wins.</summary>
-    void _parseCsvListLanguage(TextAsset file, Dictionary<LanguageCode, Dictionary<string, string>> langs)
+    internal void _parseCsvListLanguage(TextAsset file, Dictionary<LanguageCode, Dictionary<string, string>> langs)
     {
         var rows = TableOf(file).RawDataList;
         if (rows.Count == 0) return;

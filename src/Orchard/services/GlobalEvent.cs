@@ -17,6 +17,12 @@ public sealed class GlobalEvent : IDisposable
 
     public static GlobalEvent Instance => _instance ??= new GlobalEvent();
 
+    /// <summary>Every name with its listeners, in the order they were added (a listener added twice twice).</summary>
+    public static IEnumerable<(string Name, Delegate[] Listeners)> AllListeners()
+    {
+        foreach (var (name, list) in ListenerDictionary) yield return (name, list.GetInvocationList());
+    }
+
     /// <summary>Removes every listener of every name.</summary>
     public void Dispose() => ListenerDictionary.Clear();
 

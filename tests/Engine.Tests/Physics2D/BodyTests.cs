@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics2D;
+using System.Runtime.CompilerServices;
 using Engine.Tweening;
 
 namespace Engine.Tests.Physics2D;
@@ -167,5 +168,28 @@ public class BodyTests : PhysicsFixture
         float y = ball.Node.Position.Y;
         Host.Step(10);
         Assert.True(ball.Node.Position.Y < y);
+    }
+
+    /// <summary>The solver keeps its last island's bodies and the broad phase its freed tree nodes' fixtures; they
+    /// must not keep a destroyed node tree alive (each game's last fruits stayed in memory).</summary>
+    [Fact]
+    public void Destroyed_bodies_of_a_pile_leave_nothing_that_keeps_their_nodes_alive()
+    {
+        OpenBox();
+        var gone = PileThenDestroy();
+        Host.Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(0, gone.Count(w => w.TryGetTarget(out _)));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference<SceneNode>[] PileThenDestroy()
+    {
+        var balls = Enumerable.Range(0, 8).Select(i => Ball(i % 4 * 1.2f - 1.8f, 0.5f + i / 4 * 1.1f, 0.5f)).ToList();
+        Host.RunSeconds(1f);
+        foreach (var ball in balls) EngineObject.Destroy(ball.Node);
+        return [.. balls.Select(b => new WeakReference<SceneNode>(b.Node))];
     }
 }

@@ -12,9 +12,10 @@ public class GamesBotTests : IDisposable
 
     readonly string _settings = Path.Combine(Path.GetTempPath(), "orchard-games-" + Guid.NewGuid().ToString("N"));
 
-    JsonElement RunGames(int games, string mode, int seed)
+    JsonElement RunGames(int games, string mode, int seed, bool soak = false)
     {
-        var run = AppProcess.Run(["--headless", "--settings-dir", _settings, "--autoplay", games.ToString(), "--seed", seed.ToString(), "--mode", mode],
+        string[] args = ["--headless", "--settings-dir", _settings, "--autoplay", games.ToString(), "--seed", seed.ToString(), "--mode", mode];
+        var run = AppProcess.Run(soak ? [.. args, "--soak"] : args,
             display: "", timeoutSeconds: 240);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
         Assert.DoesNotContain("threw", run.Error);
@@ -33,9 +34,20 @@ public class GamesBotTests : IDisposable
     [Theory]
     [InlineData("big", "watermalon")]
     [InlineData("small", "seasame")]
-    public void Twenty_games_in_a_mode_and_the_save_record_agrees_with_them(string mode, string prefix)
+    public void Twenty_games_in_a_mode_leave_nothing_behind_and_the_save_record_agrees_with_them(string mode, string prefix)
     {
-        var report = RunGames(20, mode, 11);
+        var report = RunGames(20, mode, 11, soak: true);
+        // After every game, at home: no error logged, the nodes, listeners, delayed calls, sequences and tweens of
+        // the home screen and nothing more, the heap within 5 % of its size after the first game.
+        var soak = report.GetProperty("soak");
+        Assert.True(soak.GetProperty("passed").GetBoolean(), soak.GetRawText());
+        Assert.Equal(20, soak.GetProperty("gamesChecked").GetInt32());
+        Assert.Equal(0, soak.GetProperty("errorsLogged").GetInt32());
+        Assert.Equal(soak.GetProperty("homeNodes").GetInt32(), soak.GetProperty("nodesMax").GetInt32());
+        Assert.Equal(soak.GetProperty("homeNodes").GetInt32(), soak.GetProperty("nodesMin").GetInt32());
+        Assert.Equal(0, soak.GetProperty("deadListenersMax").GetInt32());
+        Assert.Equal(0, soak.GetProperty("delayedCallsOfGoneMax").GetInt32() + soak.GetProperty("sequencesOfGoneMax").GetInt32() + soak.GetProperty("tweensOnGoneMax").GetInt32());
+        Assert.InRange(soak.GetProperty("heapDriftMaxPercent").GetDouble(), 0, 5);
         var save = report.GetProperty("save");
         var scores = Scores(report);
 

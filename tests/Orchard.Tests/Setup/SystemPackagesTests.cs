@@ -11,7 +11,7 @@ namespace Orchard.Tests.Setup;
 public partial class SystemPackagesTests
 {
     /// <summary>The programs the tests, the engine and the scripts start (besides dotnet, which runs them all).</summary>
-    static readonly string[] Tools = ["xvfb-run", "Xvfb", "xauth", "pulseaudio", "pactl", "parec", "xdotool", "xdg-open", "mkfifo"];
+    static readonly string[] Tools = ["xvfb-run", "Xvfb", "xauth", "pulseaudio", "pactl", "parec", "xdotool", "xdg-open", "mkfifo", "mount", "umount"];
 
     static readonly Lazy<FontLibrary> Fonts = new(() => new FontLibrary());
 
@@ -113,8 +113,10 @@ public partial class SystemPackagesTests
     static string? OwningPackage(string file)
     {
         var candidates = new List<string> { file };
-        // On a merged /usr, /bin and /lib are links and dpkg knows the file under /usr.
+        // On a merged /usr, /bin and /lib are links and dpkg knows the file under either name (util-linux's
+        // mount under /bin, coreutils' mkfifo under /usr/bin).
         if (file.StartsWith("/bin/") || file.StartsWith("/sbin/") || file.StartsWith("/lib/")) candidates.Add("/usr" + file);
+        if (file.StartsWith("/usr/bin/") || file.StartsWith("/usr/sbin/") || file.StartsWith("/usr/lib/")) candidates.Add(file["/usr".Length..]);
         foreach (string candidate in candidates)
         {
             ProcessStartInfo start = new("dpkg-query") { RedirectStandardOutput = true, RedirectStandardError = true, ArgumentList = { "-S", candidate } };
