@@ -27,6 +27,7 @@ public static class AppCommand
     public static readonly Option<int?> AutoplayDrops = OptionValues.WholeNumber("--autoplay-drops", "A bot drops N fruits at random places through the pointer, then prints one JSON line", min: 0);
     public static readonly Option<int?> Autoplay = OptionValues.WholeNumber("--autoplay", "A bot plays N whole games (home, start, drops, result, home) through the pointer, then prints one JSON line", min: 0);
     public static readonly Option<string?> Shots = new("--shots") { Description = "Save the logical screen once at each moment of the flow (loader, home, game, danger, burst, result) as PNG files in this folder" };
+    public static readonly Option<string?> Replay = new("--replay") { Description = "Play back a recorded game (a file from replays/ beside the save), then print one JSON line: whether it ended as recorded" };
     public static readonly Option<bool> ConsoleOption = new("--console") { Description = "Offer the debug console (F1 or backquote) in a release build" };
     public static readonly Option<string?> FontDir = new("--font-dir") { Description = "Folder searched first for the interface fonts (Noto Sans, Noto Sans Arabic UI, Noto Sans Thai UI, Noto Sans CJK SC)" };
     public static readonly Option<LanguageChoice?> Lang = OptionValues.Parsed<LanguageChoice>("--lang",
@@ -38,7 +39,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption, Shots,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption, Shots, Replay,
         };
         root.SetAction(Run);
         return root;
@@ -73,11 +74,27 @@ public static class AppCommand
             AutoplayGames = parsed.GetValue(Autoplay),
             DebugConsole = parsed.GetValue(ConsoleOption),
             ShotsDirectory = parsed.GetValue(Shots),
+            ReplayFile = parsed.GetValue(Replay),
         };
         if (options.Language is { } language)
         {
             AppInfo.SetLocaleOverride(language.Locale);
             I18N.LaunchLanguage = language.Code;
+        }
+        if (options.ReplayFile is { } replayFile)
+        {
+            if (options.AutoplayGames is not null || options.AutoplayDrops is not null)
+            {
+                Console.Error.WriteLine("--replay plays a recorded game; it takes no bot");
+                return 1;
+            }
+            if (ReplayTape.Load(replayFile, out var why) is not { } tape)
+            {
+                Console.Error.WriteLine($"--replay: '{replayFile}' is not a recorded game ({why})");
+                return 1;
+            }
+            ReplayRecorder.PlaybackTape = tape;
+            options = options with { SesameMode = tape.IsSesame, Scene = options.Scene ?? GameScene.Name };
         }
         if (options.AutoplayGames is not null && options.AutoplayDrops is not null)
         {
