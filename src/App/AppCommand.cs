@@ -30,6 +30,7 @@ public static class AppCommand
     public static readonly Option<int?> AutoplayGameDrops = OptionValues.WholeNumber("--autoplay-game-drops", "With --autoplay: each game ends after N drops, as a full box would end it", min: 0);
     public static readonly Option<bool> Soak = new("--soak") { Description = "With --autoplay: after every game, check at home that nothing was left behind (nodes, listeners, delayed calls, tweens, heap); exit status 3 when a check fails" };
     public static readonly Option<bool> TraceSaves = new("--trace-saves") { Description = "Print a line on standard output before and after each write of the settings file" };
+    public static readonly Option<string?> Replay = new("--replay") { Description = "Play back a recorded game (a file from replays/ beside the save), then print one JSON line: whether it ended as recorded" };
     public static readonly Option<bool> ConsoleOption = new("--console") { Description = "Offer the debug console (F1 or backquote) in a release build" };
     public static readonly Option<string?> FontDir = new("--font-dir") { Description = "Folder searched first for the interface fonts (Noto Sans, Noto Sans Arabic UI, Noto Sans Thai UI, Noto Sans CJK SC)" };
     public static readonly Option<LanguageChoice?> Lang = OptionValues.Parsed<LanguageChoice>("--lang",
@@ -48,7 +49,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, Soak, TraceSaves, ConsoleOption, Shots, Tap,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, Soak, TraceSaves, ConsoleOption, Shots, Tap, Replay,
         };
         root.SetAction(Run);
         return root;
@@ -87,11 +88,27 @@ public static class AppCommand
             AutoplayGameDrops = parsed.GetValue(AutoplayGameDrops),
             Soak = parsed.GetValue(Soak),
             TraceSaves = parsed.GetValue(TraceSaves),
+            ReplayFile = parsed.GetValue(Replay),
         };
         if (options.Language is { } language)
         {
             AppInfo.SetLocaleOverride(language.Locale);
             I18N.LaunchLanguage = language.Code;
+        }
+        if (options.ReplayFile is { } replayFile)
+        {
+            if (options.AutoplayGames is not null || options.AutoplayDrops is not null)
+            {
+                Console.Error.WriteLine("--replay plays a recorded game; it takes no bot");
+                return 1;
+            }
+            if (ReplayTape.Load(replayFile, out var why) is not { } tape)
+            {
+                Console.Error.WriteLine($"--replay: '{replayFile}' is not a recorded game ({why})");
+                return 1;
+            }
+            ReplayRecorder.PlaybackTape = tape;
+            options = options with { SesameMode = tape.IsSesame, Scene = options.Scene ?? GameScene.Name };
         }
         if (options.AutoplayGames is not null && options.AutoplayDrops is not null)
         {

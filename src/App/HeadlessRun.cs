@@ -19,6 +19,7 @@ public static class HeadlessRun
         if (options.Screenshot is not null || options.WindowScreenshot is not null || options.Hidden || options.WindowSize is not null)
             Log.Warning("--screenshot, --window-screenshot, --hidden and --window-size need the window; ignored with --headless");
         if (!GameStartup.Start(options)) return 2;
+        if (ReplayRecorder.PlaybackTape is { } tape) return ReplayRun(host, options, tape);
         if (options.AutoplayGames is { } games) return GamesBotRun.Run(host, options, games);
         if (options.AutoplayDrops is { } drops) return Autoplay(host, options, drops);
         var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
@@ -28,6 +29,22 @@ public static class HeadlessRun
             host.Step();
         }
         return 0;
+    }
+
+    /// <summary>Plays the tape back at full speed and prints whether it ended as recorded (status 0) or not (1).</summary>
+    static int ReplayRun(HeadlessHost host, RunOptions options, ReplayTape tape)
+    {
+        var driver = new ReplayDriver(tape);
+        int limit = options.Frames ?? tape.FrameCount + 60 * 60;
+        for (int frame = 0; frame < limit && !driver.Done && !QuitSignals.StopNow(); frame++)
+        {
+            driver.BeforeFrame(host, host);
+            host.Step();
+            driver.AfterFrame(host);
+        }
+        var (json, matches) = driver.Report();
+        Console.WriteLine(json);
+        return matches ? 0 : 1;
     }
 
     /// <summary>The bot plays until it has dropped its fruits and the box has settled (or --frames runs out), then

@@ -23,6 +23,9 @@ public sealed record RunOptions
     /// <summary>On the last frame, save the whole window (letterbox bars included) here as PNG.</summary>
     public string? WindowScreenshot { get; init; }
 
+    /// <summary>A recorded game to play back (--replay).</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>Folder for one logical-screen picture of each moment of the flow (window only).</summary>
     public string? ShotsDirectory { get; init; }
 

@@ -54,6 +54,10 @@ public static class Time
         TargetFrameRate = 60;
     }
 
+    /// <summary>Sets the game clock, as a replay does at the start of the game it plays back: timers that are due at
+    /// a game time then fall on the same frames as in the recording.</summary>
+    public static void SetGameTime(float gameTime) => GameTime = gameTime;
+
     internal static void Advance(float unscaledDelta)
     {
         unscaledDelta = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);

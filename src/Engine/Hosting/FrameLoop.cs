@@ -12,6 +12,14 @@ public static class FrameLoop
     /// <summary>At most this many physics steps per frame; a slower machine runs the game slower instead of stalling.</summary>
     public static int MaxFixedStepsPerFrame { get; set; } = 4;
 
+    /// <summary>Game seconds gathered towards the next physics step (less than one step). A replay sets it to the
+    /// recording's so that its physics steps fall on the same frames.</summary>
+    public static float FixedStepPhase
+    {
+        get => _accumulator;
+        set => _accumulator = Math.Max(0f, value);
+    }
+
     /// <summary>Number of physics steps run in the last frame.</summary>
     public static int LastFixedSteps { get; private set; }
 

@@ -40,7 +40,7 @@ public sealed class HeadlessHost : Host, IScriptedPointer
             Input.SetKeys(_keysHeld.Concat(_keysPressed), _keysPressed, _typed);
             _keysPressed.Clear();
             _typed = "";
-            RunFrame(FrameTime);
+            RunFrame(FrameClock?.Invoke() ?? FrameTime);
             if (Renderer is not null) Rendering.RenderSystem.Render(Renderer);
         }
     }

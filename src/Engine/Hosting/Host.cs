@@ -64,6 +64,10 @@ public abstract class Host : IDisposable
         EngineLoop.ThrowRecordedFailures();
     }
 
+    /// <summary>When set, each frame's wall seconds come from it instead of the host's clock (a replay plays the
+    /// recorded frame times back).</summary>
+    public Func<float>? FrameClock { get; set; }
+
     /// <summary>Whether the app has the player's focus (a window that never had it counts as focused).</summary>
     public bool IsFocused { get; private set; } = true;
 

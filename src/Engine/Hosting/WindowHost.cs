@@ -145,7 +145,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         if (!_open) return;
         _input.Poll(Letterbox, ScriptedPointer ? (_scriptedPosition, _scriptedHeld) : null);
         WatchFocus();
-        RunFrame(Raylib.GetFrameTime());
+        RunFrame(FrameClock?.Invoke() ?? Raylib.GetFrameTime());
         Draw();
         Pace();
     }

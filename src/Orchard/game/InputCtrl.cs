@@ -53,6 +53,12 @@ public sealed class InputCtrl : Component
         if (!allowTouch) return;
         var level = LevelManager.Instance;
         if (level is null) return;
+        var replay = ReplayRecorder.Instance;
+        if (replay is { IsPlaying: true })
+        {
+            replay.PlayInputs(this, level);
+            return;
+        }
 
         if (Input.PointerHeld && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
@@ -61,11 +67,12 @@ public sealed class InputCtrl : Component
             var p = node.Position;
             float k = Math.Clamp(Time.DeltaTime * GlideRate, 0f, 1f);
             node.Position = new Vector3(p.X + (AimX(level.targetFruit) - p.X) * k, p.Y, p.Z);
+            replay?.RecordAim(node.Position.X);
         }
 
         if (Input.PointerReleased && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
-            Drop(level, level.targetFruit, AimX(level.targetFruit));
+            DropAt(level, level.targetFruit, AimX(level.targetFruit));
             return;
         }
 
@@ -80,11 +87,12 @@ public sealed class InputCtrl : Component
             var (low, high) = AimRange(fruit);
             var p = fruit.Node.Position;
             fruit.Node.Position = new Vector3(Math.Clamp(p.X + direction * KeySpeed * Time.DeltaTime, low, high), p.Y, p.Z);
+            replay?.RecordAim(fruit.Node.Position.X);
         }
         if (Input.IsKeyPressed(Key.Space))
         {
             var (low, high) = AimRange(fruit);
-            Drop(level, fruit, Math.Clamp(fruit.Node.Position.X, low, high));
+            DropAt(level, fruit, Math.Clamp(fruit.Node.Position.X, low, high));
         }
     }
 
@@ -94,8 +102,10 @@ public sealed class InputCtrl : Component
     /// <summary>World units a second the arrow keys move the waiting fruit: the box's width in about 1.2 s.</summary>
     public const float KeySpeed = 6f;
 
-    void Drop(LevelManager level, FruitBall fruit, float x)
+    /// <summary>Drops the waiting fruit at x: it falls, and the next fruit is asked for.</summary>
+    public void DropAt(LevelManager level, FruitBall fruit, float x)
     {
+        ReplayRecorder.Instance?.RecordDrop(x);
         var p = fruit.Node.Position;
         fruit.Node.Position = new Vector3(x, p.Y, p.Z);
         AudioManager.Instance.Play(Sounds.Drop, 1, false);

@@ -36,6 +36,13 @@ public sealed partial class LevelManager
     }
 
     /// <summary>One check of the landed fruits against the line.</summary>
+    /// <summary>Seconds gathered towards the next check (a replay sets it to the recording's).</summary>
+    public float DangerCheckPhase
+    {
+        get => _checkLineTimer;
+        set => _checkLineTimer = Math.Clamp(value, 0f, CheckInterval);
+    }
+
     /// <summary>Checks in a row that found a fruit over the line (the game ends at <see cref="DangerChecksToEnd"/>).</summary>
     public int DangerCount => _dangerCount;
 

@@ -89,6 +89,6 @@ public static class GameScene
             },
             new InputCtrl(),
         ]);
-        Node("GameManager", components: [new GameManager { useGameSave = true }, new DebugLogCommand(), new PauseWatch(), new KeyShortcuts()]);
+        Node("GameManager", components: [new GameManager { useGameSave = true }, new DebugLogCommand(), new PauseWatch(), new KeyShortcuts(), new ReplayRecorder()]);
     }
 }
