@@ -11,5 +11,6 @@ public static class BehaviourSections
 
     public static readonly Section[] All =
     [
+        new("motion", "Motion", MotionSection.Build),
     ];
 }
