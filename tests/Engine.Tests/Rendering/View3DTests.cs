@@ -28,6 +28,20 @@ public class View3DTests : EngineFixture
         Near(e, node.EulerAngles, 1e-2f);
     }
 
+    [Theory]
+    [InlineData(80f, 0f, 0f, 80f, 0f, 0f)]
+    [InlineData(-80f, 0f, 0f, 280f, 0f, 0f)]
+    [InlineData(120f, 0f, 0f, 60f, 180f, 180f)]
+    [InlineData(10f, 400f, -30f, 10f, 40f, 330f)]
+    public void Euler_angles_read_back_in_0_to_360_with_x_folded_into_minus_90_to_90(float x, float y, float z, float rx, float ry, float rz)
+    {
+        var node = new SceneNode("Turned") { LocalEulerAngles = new Vector3(x, y, z) };
+        Near(new Vector3(rx, ry, rz), node.LocalEulerAngles, 1e-2f);
+        var before = node.LocalRotation;
+        node.LocalEulerAngles = node.LocalEulerAngles;
+        Assert.True(MathF.Abs(Quaternion.Dot(before, node.LocalRotation)) > 0.99999f);
+    }
+
     [Fact]
     public void Rotate_around_moves_and_turns_the_node_and_a_zero_axis_or_a_zero_look_leaves_it_alone()
     {

@@ -65,6 +65,7 @@ public class View3DWindowTests : IDisposable
         host.Run(2);
         var orbit = rig.GetComponent<OrvoUtils.CameraSurround>()!;
         Assert.True(orbit.Enabled);
+        float yawBefore = orbit.targetEulerAngles.Y;
         host.PointerDown(800, 1000);
         host.Run(1);
         for (int i = 1; i <= 12; i++)
@@ -74,8 +75,11 @@ public class View3DWindowTests : IDisposable
         }
         host.PointerUp();
         host.Run(90);
-        Assert.True(orbit.targetEulerAngles.Y < -50f, $"yaw target {orbit.targetEulerAngles}");
-        Assert.Equal(orbit.targetEulerAngles.Y, rig.EulerAngles.Y - 360f, 0);
+        // Twelve frames of 30 pixels to the left: 6° each (a fifth of the pixels), wrapped into −180 … 180.
+        float turned = (orbit.targetEulerAngles.Y - yawBefore + 540f) % 360f - 180f;
+        Assert.Equal(-72f, turned, 1);
+        float shown = (rig.EulerAngles.Y - orbit.targetEulerAngles.Y + 540f) % 360f - 180f;
+        Assert.Equal(0f, shown, 0);
         string orbited = Path.Combine(AppProcess.ScreenshotFolder(), "behaviours-motion-orbit.png");
         host.WindowCapturePath = orbited;
         host.Run(1);

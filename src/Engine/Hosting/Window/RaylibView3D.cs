@@ -10,7 +10,7 @@ namespace Engine.Hosting;
 /// <summary>
 /// Draws a camera's 3D view with raylib: into a render target twice the viewport's size (raylib's multisampling
 /// does not reach render targets, so the view is supersampled and filtered down when laid into the screen), with
-/// raylib's generated meshes under a small lighting shader (hemisphere ambient, one sun, a soft highlight and rim)
+/// raylib's generated meshes under a small lighting shader (hemisphere ambient, one sun wrapped half way round, a soft highlight and rim)
 /// and billboards for particles. Engine axes are left-handed (z forward), raylib's right-handed, so every position,
 /// direction and matrix is mirrored in z on the way (a mirror on both sides of a matrix keeps it a rotation).
 /// </summary>
@@ -62,12 +62,14 @@ internal sealed unsafe class RaylibView3D : IDisposable
             if (!gl_FrontFacing) n = -n;
             vec3 l = normalize(-lightDir);
             vec3 v = normalize(viewPos - fragPosition);
-            float diffuse = max(dot(n, l), 0.0);
-            vec3 ambient = mix(vec3(0.46, 0.40, 0.36), vec3(0.70, 0.74, 0.82), 0.5 + 0.5 * n.y);
+            // Half-Lambert: the side away from the sun stays soft, never black.
+            float wrap = dot(n, l) * 0.5 + 0.5;
+            float diffuse = wrap * wrap;
+            vec3 ambient = mix(vec3(0.52, 0.46, 0.42), vec3(0.78, 0.82, 0.90), 0.5 + 0.5 * n.y);
             vec3 h = normalize(l + v);
-            float highlight = pow(max(dot(n, h), 0.0), 40.0) * 0.28 * step(0.0, dot(n, l));
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.16;
-            vec3 shaded = base * (ambient * 0.62 + vec3(1.0, 0.97, 0.90) * diffuse * 0.72) + vec3(highlight + rim);
+            float highlight = pow(max(dot(n, h), 0.0), 40.0) * 0.25 * step(0.0, dot(n, l));
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.14;
+            vec3 shaded = base * (ambient * 0.55 + vec3(1.0, 0.97, 0.90) * diffuse * 0.62) + vec3(highlight + rim);
             vec3 c = mix(base, shaded, lit);
             finalColor = vec4(c * alpha, alpha);
         }

@@ -33,11 +33,15 @@ internal static class RenderSystem3D
         if (Meshes.Count == 0 && Systems.Count == 0) return;
 
         Cameras.Clear();
-        Cameras.AddRange(Camera.AllCameras);
-        // Stable: List.Sort is not, so ties keep the enable order through the index.
-        var ordered = Cameras.Select((c, i) => (c, i)).OrderBy(t => t.c.depth).ThenBy(t => t.i).Select(t => t.c).ToArray();
+        // By depth, equal depths in enable order: an insertion sort is stable and allocates nothing.
+        foreach (var c in Camera.AllCameras)
+        {
+            int at = Cameras.Count;
+            while (at > 0 && Cameras[at - 1].depth > c.depth) at--;
+            Cameras.Insert(at, c);
+        }
         var light = Light.Main is { } sun ? sun.Node.Forward : DefaultLight;
-        foreach (var camera in ordered)
+        foreach (var camera in Cameras)
         {
             if (camera.cullingMask == 0) continue;
             var view = ViewOf(camera, light);

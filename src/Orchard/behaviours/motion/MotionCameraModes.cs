@@ -25,7 +25,8 @@ public sealed class MotionCameraModes : Component
         if (!follow.IsAlive() || !orbit.IsAlive()) return;
         follow.UnFollow();
         follow.Node.Position = Vector3.Zero;
-        orbit.SetCameraState(new Vector3(12f, follow.Node.EulerAngles.Y, 0f), 1f);
+        // A little higher and wider than the chase view, so the whole garden shows.
+        orbit.SetCameraState(new Vector3(16f, follow.Node.EulerAngles.Y, 0f), 1.25f);
         orbit.Enabled = true;
         Light(orbitImage, followImage);
     }

@@ -89,8 +89,12 @@ public static class MotionSection
 
         // The cart runs round the track; the camera rig follows it or orbits the garden.
         var centre = new SceneNode("Track Centre");
-        var cart = Shape("Cart", Mesh.Box(new Vector3(0.7f, 0.42f, 1.0f)), Color.FromBytes(0xE2, 0x3B, 0x3B), at: new Vector3(5.4f, 0.32f, 0));
-        Shape("Cart Top", Mesh.Sphere(0.26f), Color.FromBytes(0xFF, 0xF3, 0xE0), at: new Vector3(0, 0.34f, -0.1f), parent: cart);
+        // The cart's heading looks a little inwards from where it rolls, so the chasing camera keeps the garden in view;
+        // its body is turned back to roll straight.
+        var cart = new SceneNode("Cart") { LocalPosition = new Vector3(5.4f, 0.32f, 0), LocalEulerAngles = new Vector3(0, -50, 0) };
+        var body = Shape("Cart Body", Mesh.Box(new Vector3(0.7f, 0.42f, 1.0f)), Color.FromBytes(0xE2, 0x3B, 0x3B), parent: cart);
+        body.LocalEulerAngles = new Vector3(0, 50, 0);
+        Shape("Cart Top", Mesh.Sphere(0.26f), Color.FromBytes(0xFF, 0xF3, 0xE0), at: new Vector3(0, 0.34f, -0.1f), parent: body);
         cart.Add(new BhvRotateAround { pivot = centre, rotateAxis = Vector3.UnitY, speed = -32f });
 
         var rig = new SceneNode("Camera Rig");
