@@ -9,7 +9,8 @@ namespace Engine;
 public sealed class HeadlessHost : Host, IScriptedPointer
 {
     Vector2 _pointer;
-    bool _held;
+    bool _held, _middle;
+    float _scroll;
     readonly List<Key> _keysPressed = [];
     readonly HashSet<Key> _keysHeld = [];
     string _typed = "";
@@ -36,7 +37,9 @@ public sealed class HeadlessHost : Host, IScriptedPointer
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.SetPointer(_pointer, _held);
+            Input.SetPointer(_pointer, _held, _scroll);
+            Input.SetMiddleButton(_middle);
+            _scroll = 0f;
             Input.SetKeys(_keysHeld.Concat(_keysPressed), _keysPressed, _typed);
             _keysPressed.Clear();
             _typed = "";
@@ -76,6 +79,12 @@ public sealed class HeadlessHost : Host, IScriptedPointer
 
     /// <summary>The app gains or loses the player's focus, as a window would when the player switches away.</summary>
     public void SetFocused(bool focused) => SetFocus(focused);
+
+    /// <summary>Holds or lets go of the middle mouse button from the next frame on.</summary>
+    public void SetMiddleButton(bool held) => _middle = held;
+
+    /// <summary>Turns the mouse wheel by <paramref name="delta"/> notches in the next frame only (positive away from the user).</summary>
+    public void Scroll(float delta) => _scroll += delta;
 
     /// <summary>A scripted accelerometer reading, read by the game from the next frame on.</summary>
     public void SetAcceleration(Vector3 acceleration) => Input.SetAcceleration(acceleration);

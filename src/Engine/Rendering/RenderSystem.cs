@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Draws a frame: clears to the main camera's background, draws every visible sprite display and text mesh of the
-/// active and the persistent scene in sorting order (equal orders in hierarchy order), then the overlays in their order,
-/// then the debug lines when they are on.
+/// Draws a frame: clears to the main camera's background, draws each camera's 3D view (meshes and particles,
+/// <see cref="RenderSystem3D"/>), then every visible sprite display and text mesh of the active and the persistent
+/// scene in sorting order (equal orders in hierarchy order), then the overlays in their order, then the debug lines
+/// when they are on.
 /// Buffers are kept between frames, so a steady frame allocates nothing.
 /// </summary>
 public static class RenderSystem
@@ -61,6 +62,7 @@ public static class RenderSystem
         var background = camera?.backgroundColor ?? DefaultBackground;
         renderer.Clear(background with { a = 1f });
         LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
+        RenderSystem3D.Render(renderer);
         if (camera is not null) DrawWorld(renderer, camera);
         DrawOverlays(renderer);
         DebugLines.Draw(renderer, camera);
@@ -200,5 +202,6 @@ public static class RenderSystem
         LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
         FontMaterials.Reset();
         DebugLines.Reset();
+        RenderSystem3D.Reset();
     }
 }

@@ -13,5 +13,6 @@ public static class BehaviourSections
     [
         new("logic", "Logic", LogicSection.Build),
         new(WidgetsSection.Key, "Widgets", WidgetsSection.Build),
+        new("motion", "Motion", MotionSection.Build),
     ];
 }
