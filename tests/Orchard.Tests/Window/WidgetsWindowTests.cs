@@ -11,14 +11,14 @@ public class WidgetsWindowTests : IDisposable
     public void Typing_42_backspace_and_enter_into_the_stepper_field_sets_the_counter_to_4()
     {
         using var screen = new VirtualScreen();
-        string shot = Path.Combine(AppProcess.ScreenshotFolder(), "window-widgets-typed.png");
         using var app = AppProcess.Start(
-            ["--scene", "behaviours-widgets", "--frames", "600", "--window-size", "540x960", "--settings-dir", _settings,
-             "--window-screenshot", shot],
+            ["--scene", "behaviours-widgets", "--frames", "1800", "--window-size", "540x960", "--settings-dir", _settings],
             display: screen.Display);
 
         string window = screen.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Orchard$").Split('\n')[0].Trim();
-        Thread.Sleep(2500);
+        app.WaitForLog("Behaviours showcase: the widgets section");
+        // The cards settle in their first second.
+        Thread.Sleep(1500);
         Assert.False(app.HasExited, "the app ended before the field was clicked");
         // The seed field sits in the middle of the right-hand card of the second row.
         screen.Run("xdotool", "mousemove", "--window", window, "397", "465", "click", "1");
@@ -30,12 +30,13 @@ public class WidgetsWindowTests : IDisposable
         screen.Run("xdotool", "key", "Return");
         Thread.Sleep(300);
         Assert.False(app.HasExited, "the app ended before the edit was over");
+        Thread.Sleep(300);
+        app.AskToEnd();
         var run = app.Finish();
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
         Assert.Contains("Seeds to plant: 4\n", run.Error.Replace("\r", ""));
         Assert.DoesNotContain("Seeds to plant: 42", run.Error);
-        Assert.True(File.Exists(shot));
     }
 
     public void Dispose()

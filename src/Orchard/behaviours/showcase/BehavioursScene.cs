@@ -57,5 +57,6 @@ public static class BehavioursScene
             return;
         }
         shown.Build(scene, content.Node);
+        Log.Info($"Behaviours showcase: the {shown.Key} section");
     }
 }
