@@ -35,7 +35,7 @@ public sealed class ReplayRecorder : Component
     /// <summary>Frames since the frame the game started in (that frame is 0).</summary>
     public int Frame => Time.FrameCount - _startFrame;
 
-    /// <summary>The last finished game's tape: its result filled in (a playback: what the replayed game ended with).</summary>
+    /// <summary>After a playback: what the replayed game ended with (its result), beside the tape's recorded one.</summary>
     public ReplayTape? LastTape { get; private set; }
 
     /// <summary>The playback left the recording (a drop with no fruit to drop, the random tape ran out).</summary>
@@ -196,8 +196,9 @@ public sealed class ReplayRecorder : Component
             LastTape = new ReplayTape { mode = tape.mode, frames = tape.frames, result = result };
             return;
         }
+        // A recording is written and let go: the game keeps no tape between games.
         tape.result = result;
-        LastTape = tape;
+        LastTape = null;
         Write(tape);
     }
 
