@@ -219,7 +219,8 @@ public sealed class ReplayRecorder : Component
             string path = Path.Combine(dir, $"{stamp}-{tape.mode}.json");
             for (int n = 2; File.Exists(path); n++) path = Path.Combine(dir, $"{stamp}-{tape.mode}-{n}.json");
             string temp = path + ".tmp";
-            File.WriteAllText(temp, tape.ToJson());
+            // Streamed in small buffers: a long game's tape never grows a large buffer that outlives it.
+            using (var stream = File.Create(temp)) tape.WriteTo(stream);
             File.Move(temp, path);
             LastWritten = path;
             foreach (var old in Directory.GetFiles(dir, "*.json").OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Skip(Kept))

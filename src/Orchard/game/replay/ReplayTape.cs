@@ -51,9 +51,11 @@ public sealed class ReplayTape
 
     public int FrameCount => frames.Sum(r => (int)r[1]);
 
-    static readonly JsonSerializerOptions Options = new() { WriteIndented = false };
+    static readonly JsonSerializerOptions Options = new() { WriteIndented = false, DefaultBufferSize = 4096 };
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
+
+    public void WriteTo(Stream stream) => JsonSerializer.Serialize(stream, this, Options);
 
     /// <summary>Reads a tape; null (with the reason) for a file that is not one.</summary>
     public static ReplayTape? Load(string path, out string? error)
