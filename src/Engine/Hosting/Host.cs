@@ -51,6 +51,8 @@ public abstract class Host : IDisposable
         if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, options.Identity.LogFileName));
         StoredSettings.Open(dir);
         DebugConsoleOverlay.Install(AppInfo.IsDevelopmentBuild || options.DebugConsole);
+        UI.KeyboardFocus.Install();
+        UI.KeyboardFocus.KeysTaken = () => DebugConsole.IsOpen || UI.KeyboardFocus.Focused is UI.InputField { isFocused: true };
         EngineLoop.RaiseResetting();
     }
 
