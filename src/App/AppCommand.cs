@@ -26,6 +26,7 @@ public static class AppCommand
         "big or small", text => text switch { "big" => GameMode.Big, "small" => GameMode.Small, _ => null });
     public static readonly Option<int?> AutoplayDrops = OptionValues.WholeNumber("--autoplay-drops", "A bot drops N fruits at random places through the pointer, then prints one JSON line", min: 0);
     public static readonly Option<int?> Autoplay = OptionValues.WholeNumber("--autoplay", "A bot plays N whole games (home, start, drops, result, home) through the pointer, then prints one JSON line", min: 0);
+    public static readonly Option<bool> StartupReport = new("--startup-report") { Description = "In the window: once the home screen takes taps, print one JSON line of start-up times and quit" };
     public static readonly Option<bool> ConsoleOption = new("--console") { Description = "Offer the debug console (F1 or backquote) in a release build" };
     public static readonly Option<string?> FontDir = new("--font-dir") { Description = "Folder searched first for the interface fonts (Noto Sans, Noto Sans Arabic UI, Noto Sans Thai UI, Noto Sans CJK SC)" };
     public static readonly Option<LanguageChoice?> Lang = OptionValues.Parsed<LanguageChoice>("--lang",
@@ -37,7 +38,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, ConsoleOption, StartupReport,
         };
         root.SetAction(Run);
         return root;
@@ -71,6 +72,7 @@ public static class AppCommand
             FontDirectory = parsed.GetValue(FontDir),
             AutoplayGames = parsed.GetValue(Autoplay),
             DebugConsole = parsed.GetValue(ConsoleOption),
+            StartupReport = parsed.GetValue(StartupReport),
         };
         if (options.Language is { } language)
         {

@@ -28,6 +28,7 @@ public static class WindowRun
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
             using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount) : null;
+            var startup = options.StartupReport ? new StartupWatch() : null;
             var stats = new FrameStats();
             Action step = host.Step;
             Func<double> pacing = () => host.LastPacingSeconds;
@@ -41,6 +42,8 @@ public static class WindowRun
                 stats.Measure(step, pacing);
                 bot?.AfterFrame();
                 gamesBot?.AfterFrame();
+                startup?.AfterFrame();
+                if (startup is { Done: true }) break;
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
             }

@@ -7,7 +7,9 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Uploads engine textures to the GPU on first use and again when their pixels change, premultiplying alpha on
-/// the way (straight-alpha sources filter with dark fringes otherwise). Unloads everything it uploaded.
+/// the way (straight-alpha sources filter with dark fringes otherwise). Smooth textures get mipmaps and trilinear
+/// filtering, so that the logical screen drawn smaller than its size (a window below 1080 × 1920) stays crisp instead
+/// of sparkling. Unloads everything it uploaded.
 /// </summary>
 internal sealed unsafe class RaylibTextures : IDisposable
 {
@@ -42,7 +44,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
         if (h.Smooth != texture.Smooth)
         {
             h.Smooth = texture.Smooth;
-            Raylib.SetTextureFilter(h.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(h.Texture, FilterOf(texture, h));
         }
         return h.Texture.Id;
     }
@@ -70,6 +72,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
             if (h.Texture.Id != 0 && h.Texture.Width == w && h.Texture.Height == hgt)
             {
                 Raylib.UpdateTexture(h.Texture, data);
+                if (h.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref h.Texture);
                 return;
             }
             Unload(h);
@@ -105,8 +108,12 @@ internal sealed unsafe class RaylibTextures : IDisposable
         // Clamped edges: repeating would bleed the opposite edge into a filtered border.
         Raylib.SetTextureWrap(h.Texture, TextureWrap.Clamp);
         h.Smooth = texture.Smooth;
-        Raylib.SetTextureFilter(h.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        if (texture.Smooth && h.Texture.Mipmaps <= 1 && Math.Max(h.Texture.Width, h.Texture.Height) > 1) Raylib.GenTextureMipmaps(ref h.Texture);
+        Raylib.SetTextureFilter(h.Texture, FilterOf(texture, h));
     }
+
+    static TextureFilter FilterOf(Texture2D texture, Handle h) =>
+        !texture.Smooth ? TextureFilter.Point : h.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
     static void Fail(Texture2D texture, Handle h, string why)
     {
