@@ -119,6 +119,7 @@ public abstract class Component : EngineObject
     void DoEnable()
     {
         LiveEnabled = true;
+        SceneNode.StructureChanged();
         if (Started) ComponentRunner.Register(this);
         else ComponentRunner.QueueStart(this);
         Run(OnEnable, nameof(OnEnable));
@@ -127,6 +128,7 @@ public abstract class Component : EngineObject
     void DoDisable()
     {
         LiveEnabled = false;
+        SceneNode.StructureChanged();
         ComponentRunner.Unregister(this);
         Run(OnDisable, nameof(OnDisable));
     }
@@ -204,6 +206,7 @@ public abstract class Component : EngineObject
     {
         Node = null!;
         Awoken = Started = LiveEnabled = false;
+        SceneNode.StructureChanged();
         UpdateSlot = LateSlot = FixedSlot = -1;
         IsDestroyed = IsDestroyPending = false;
         AssignNewId();
