@@ -11,7 +11,8 @@ namespace Orchard.Bench;
 /// from a release to the drop; the real window frame against a bare raylib program and its frames per second;
 /// whole-process start-up against a bare Raylib-cs program. The window and start-up parts need an X display
 /// (run under xvfb-run) and the built app; without a display they are skipped with a line saying so.
-/// Options: <c>--seed S</c>, <c>--no-window</c>, <c>--no-startup</c>, <c>--starts N</c> (process pairs, default 9).
+/// Options: <c>--seed S</c>, <c>--no-window</c>, <c>--no-startup</c>, <c>--starts N</c> (process pairs, default 9),
+/// <c>--ready-app PATH</c> (the app published ReadyToRun, measured beside the plain build). <c>scripts/bench</c> runs it all.
 /// </summary>
 public sealed class AllBench : IBenchSuite
 {
@@ -31,7 +32,7 @@ public sealed class AllBench : IBenchSuite
         summary.AddRange(PileRun.MeasureMerging(seed));
         summary.AddRange(PlayRun.Measure(seed));
         if (!args.Contains("--no-window")) summary.AddRange(WindowFrameRun.Measure(seed));
-        if (!args.Contains("--no-startup")) summary.AddRange(StartupRun.Measure(Args.Int(args, "--starts", 9)));
+        if (!args.Contains("--no-startup")) summary.AddRange(StartupRun.Measure(Args.Int(args, "--starts", 9), Args.String(args, "--ready-app")));
 
         Console.WriteLine();
         Console.WriteLine($"summary (load average at the end {LoadAverage()}):");
@@ -52,6 +53,12 @@ static class Args
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
+    }
+
+    public static string? String(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     public static string F(double value, string format = "F2") => value.ToString(format, CultureInfo.InvariantCulture);

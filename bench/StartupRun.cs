@@ -14,10 +14,20 @@ namespace Orchard.Bench;
 /// </summary>
 static class StartupRun
 {
-    public static IEnumerable<string> Measure(int pairs)
+    /// <param name="readyApp">The app published ReadyToRun (scripts/play's build), measured beside the plain build when given.</param>
+    public static IEnumerable<string> Measure(int pairs, string? readyApp)
     {
         string root = Root();
-        string app = Path.Combine(root, "src/App/bin/Release/net10.0/linux-x64/Orchard.App");
+        string built = Path.Combine(root, "src/App/bin/Release/net10.0/linux-x64/Orchard.App");
+        var lines = new List<string>();
+        if (readyApp is not null && File.Exists(readyApp)) lines.AddRange(Measure(pairs, readyApp, "ReadyToRun", root));
+        else if (readyApp is not null) Console.WriteLine($"start-up: no ReadyToRun app at {readyApp}; only the plain build is measured");
+        lines.AddRange(Measure(pairs, built, "plain build (JIT)", root));
+        return lines;
+    }
+
+    static IEnumerable<string> Measure(int pairs, string app, string kind, string root)
+    {
         string raw = Path.Combine(root, "bench/RawStart/bin/Release/net10.0/linux-x64/orchard-raw-start");
         if (!File.Exists(app) || !File.Exists(raw))
         {
@@ -55,14 +65,14 @@ static class StartupRun
         try { Directory.Delete(settings, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         double rawMedian = Median(rawWall);
         var pairRatios = appWall.Zip(rawWall, (a, b) => a / b).ToList();
-        Console.WriteLine($"start-up: {pairs} pairs; bare program {rawMedian:F3} s ({rawWall.Min():F3}-{rawWall.Max():F3}), app --frames 1 {Median(appWall):F3} s "
+        Console.WriteLine($"start-up, {kind}: {pairs} pairs; bare program {rawMedian:F3} s ({rawWall.Min():F3}-{rawWall.Max():F3}), app --frames 1 {Median(appWall):F3} s "
                           + $"({appWall.Min():F3}-{appWall.Max():F3}); app's own clock: first frame {Median(firstFrame):F3} s, loader {Median(loader):F3} s, "
                           + $"home taking taps less the loader {Median(homeLessLoader):F3} s");
         return
         [
-            $"startup-ratio-first-frame {Args.F(Median(pairRatios))} (aim <= 1.3; whole processes from outside, pair by pair {Args.F(pairRatios.Min())}-{Args.F(pairRatios.Max())}; app {Args.F(Median(appWall), "F3")} s, bare {Args.F(rawMedian, "F3")} s)",
-            $"startup-ratio-first-frame-own-clock {Args.F(Median(firstFrame) / rawMedian)} (the app's first frame from its process start, {Args.F(Median(firstFrame), "F3")} s, against the bare program's whole run)",
-            $"startup-ratio-home {Args.F(Median(homeLessLoader) / rawMedian)} (home screen taking taps, {Args.F(Median(homeLessLoader), "F3")} s less the loader's {Args.F(Median(loader), "F3")} s, against the bare program's whole run)",
+            $"[{kind}] startup-ratio-first-frame {Args.F(Median(pairRatios))} (aim <= 1.3; whole processes from outside, pair by pair {Args.F(pairRatios.Min())}-{Args.F(pairRatios.Max())}; app {Args.F(Median(appWall), "F3")} s, bare {Args.F(rawMedian, "F3")} s)",
+            $"[{kind}] startup-ratio-first-frame-own-clock {Args.F(Median(firstFrame) / rawMedian)} (the app's first frame from its process start, {Args.F(Median(firstFrame), "F3")} s, against the bare program's whole run)",
+            $"[{kind}] startup-ratio-home {Args.F(Median(homeLessLoader) / rawMedian)} (home screen taking taps, {Args.F(Median(homeLessLoader), "F3")} s less the loader's {Args.F(Median(loader), "F3")} s, against the bare program's whole run)",
         ];
     }
 
