@@ -104,7 +104,7 @@ public abstract class Component : EngineObject
         if (!Awoken)
         {
             Awoken = true;
-            Run(Awake, nameof(Awake));
+            Run(Hook.Awake);
             if (IsDestroyed || !Node.ActiveInHierarchy) return;
         }
         if (_enabled && !LiveEnabled) DoEnable();
@@ -122,7 +122,7 @@ public abstract class Component : EngineObject
         SceneNode.StructureChanged();
         if (Started) ComponentRunner.Register(this);
         else ComponentRunner.QueueStart(this);
-        Run(OnEnable, nameof(OnEnable));
+        Run(Hook.OnEnable);
     }
 
     void DoDisable()
@@ -130,13 +130,13 @@ public abstract class Component : EngineObject
         LiveEnabled = false;
         SceneNode.StructureChanged();
         ComponentRunner.Unregister(this);
-        Run(OnDisable, nameof(OnDisable));
+        Run(Hook.OnDisable);
     }
 
     internal void RunStart()
     {
         Started = true;
-        Run(Start, nameof(Start));
+        Run(Hook.Start);
         if (LiveEnabled && !IsDestroyed) ComponentRunner.Register(this);
     }
 
@@ -159,14 +159,14 @@ public abstract class Component : EngineObject
         catch (Exception e) { ReportException(nameof(FixedUpdate), e); }
     }
 
-    internal void RunApplicationQuit() => Run(OnApplicationQuit, nameof(OnApplicationQuit));
+    internal void RunApplicationQuit() => Run(Hook.OnApplicationQuit);
 
     /// <summary>Destruction as part of the node's tree: the node has already run the disable pass.</summary>
     internal void DestroyFromNode()
     {
         if (IsDestroyed) return;
         if (LiveEnabled) DoDisable();
-        if (Awoken) Run(OnDestroy, nameof(OnDestroy));
+        if (Awoken) Run(Hook.OnDestroy);
         Release();
     }
 
@@ -174,7 +174,7 @@ public abstract class Component : EngineObject
     {
         if (IsDestroyed) return;
         if (LiveEnabled) DoDisable();
-        if (Awoken) Run(OnDestroy, nameof(OnDestroy));
+        if (Awoken) Run(Hook.OnDestroy);
         Release();
         Node?.RemoveComponent(this);
     }
@@ -192,6 +192,27 @@ public abstract class Component : EngineObject
     {
         try { hook(); }
         catch (Exception e) { ReportException(phase, e); }
+    }
+
+    enum Hook { Awake, OnEnable, OnDisable, Start, OnApplicationQuit, OnDestroy }
+
+    // The lifecycle hooks are called by name, not through a method group, which would make a delegate per call: a
+    // cloned effect of a dozen components would otherwise allocate some sixty of them between its start and its end.
+    void Run(Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: Awake(); break;
+                case Hook.OnEnable: OnEnable(); break;
+                case Hook.OnDisable: OnDisable(); break;
+                case Hook.Start: Start(); break;
+                case Hook.OnApplicationQuit: OnApplicationQuit(); break;
+                case Hook.OnDestroy: OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { ReportException(hook.ToString(), e); }
     }
 
     /// <summary>Logs an exception from one of this component's callbacks (any floor's) with the component and node names.</summary>
