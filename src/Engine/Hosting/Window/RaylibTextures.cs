@@ -9,7 +9,9 @@ namespace Engine.Hosting;
 /// Uploads engine textures to the GPU on first use and again when their pixels change, premultiplying alpha on
 /// the way (straight-alpha sources filter with dark fringes otherwise). Smooth textures get mipmaps and trilinear
 /// filtering, so that the logical screen drawn smaller than its size (a window below 1080 × 1920) stays crisp instead
-/// of sparkling. Unloads everything it uploaded.
+/// of sparkling. The mipmaps are made here (<see cref="MipChain"/>) and uploaded with the texture: the software GL of
+/// machines without a GPU makes them several times slower (a tenth of a second for the 1080 × 1920 background, at
+/// start-up). Unloads everything it uploaded.
 /// </summary>
 internal sealed unsafe class RaylibTextures : IDisposable
 {
@@ -65,21 +67,10 @@ internal sealed unsafe class RaylibTextures : IDisposable
             Fail(texture, h, $"its pixels do not fill {w}x{hgt}");
             return;
         }
-        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        int total = texture.Smooth ? MipChain.TotalBytes(w, hgt) : bytes;
+        if (_scratch.Length < total) _scratch = new byte[total];
         Premultiply(pixels.AsSpan(0, bytes), _scratch.AsSpan(0, bytes));
-        fixed (byte* data = _scratch)
-        {
-            if (h.Texture.Id != 0 && h.Texture.Width == w && h.Texture.Height == hgt)
-            {
-                Raylib.UpdateTexture(h.Texture, data);
-                if (h.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref h.Texture);
-                return;
-            }
-            Unload(h);
-            uint id = Rlgl.LoadTexture(data, w, hgt, PixelFormat.UncompressedR8G8B8A8, 1);
-            h.Texture = new RlTexture { Id = id, Width = w, Height = hgt, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-        Configure(texture, h);
+        Load(texture, h, w, hgt);
     }
 
     void UploadFile(Texture2D texture, string path, Handle h)
@@ -91,10 +82,29 @@ internal sealed unsafe class RaylibTextures : IDisposable
             return;
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        Unload(h);
-        h.Texture = Raylib.LoadTextureFromImage(image);
+        int w = image.Width, hgt = image.Height, bytes = w * hgt * 4;
+        int total = texture.Smooth ? MipChain.TotalBytes(w, hgt) : bytes;
+        if (_scratch.Length < total) _scratch = new byte[total];
+        Premultiply(new ReadOnlySpan<byte>(image.Data, bytes), _scratch.AsSpan(0, bytes));
         Raylib.UnloadImage(image);
+        Load(texture, h, w, hgt);
+    }
+
+    // Uploads the premultiplied pixels in the scratch buffer, with their mipmaps when the texture is smooth.
+    void Load(Texture2D texture, Handle h, int w, int hgt)
+    {
+        int levels = texture.Smooth ? MipChain.Build(_scratch, w, hgt) : 1;
+        fixed (byte* data = _scratch)
+        {
+            if (levels == 1 && h.Texture.Id != 0 && h.Texture.Width == w && h.Texture.Height == hgt && h.Texture.Mipmaps == 1)
+            {
+                Raylib.UpdateTexture(h.Texture, data);
+                return;
+            }
+            Unload(h);
+            uint id = Rlgl.LoadTexture(data, w, hgt, PixelFormat.UncompressedR8G8B8A8, levels);
+            h.Texture = new RlTexture { Id = id, Width = w, Height = hgt, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
         Configure(texture, h);
     }
 
@@ -108,7 +118,6 @@ internal sealed unsafe class RaylibTextures : IDisposable
         // Clamped edges: repeating would bleed the opposite edge into a filtered border.
         Raylib.SetTextureWrap(h.Texture, TextureWrap.Clamp);
         h.Smooth = texture.Smooth;
-        if (texture.Smooth && h.Texture.Mipmaps <= 1 && Math.Max(h.Texture.Width, h.Texture.Height) > 1) Raylib.GenTextureMipmaps(ref h.Texture);
         Raylib.SetTextureFilter(h.Texture, FilterOf(texture, h));
     }
 
