@@ -8,6 +8,9 @@ public static class WindowRun
     public static int Run(RunOptions options)
     {
         QuitSignals.Install();
+        // The font folders are scanned and the interface fonts loaded while the window opens.
+        Engine.Text.FontLibrary.ConfigureShared(options.FontDirectory);
+        _ = Engine.Text.FontLibrary.WarmSharedInBackground();
         WindowHost host;
         try
         {
