@@ -42,6 +42,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         (_x, _y, _scale, _inTarget) = (x, y, scale, inTarget);
         _clips.Clear();
+        // In the window, nothing of the logical screen may reach the bars: the box is the clip under every other.
+        if (!inTarget) ApplyBase();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
@@ -54,6 +56,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _clips.Clear();
             Raylib.EndScissorMode();
         }
+        if (!_inTarget) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }
 
@@ -65,9 +68,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_inTarget) Raylib.ClearBackground(opaque);
         else
         {
-            // The bars around the box are the window's; only the box is the logical screen's.
-            Raylib.DrawRectangle((int)_x, (int)_y, (int)MathF.Round(_width * _scale), (int)MathF.Round(_height * _scale), opaque);
-            Rlgl.DrawRenderBatchActive();
+            // The bars around the box are the window's; only the box is the logical screen's. A clear inside a
+            // scissor costs next to nothing, where a filled rectangle is one more pass over the box's pixels.
+            ApplyBase();
+            Raylib.ClearBackground(opaque);
+            if (_clips.Count > 0) ApplyClip(_clips[^1]);
         }
     }
 
@@ -117,8 +122,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _clips.RemoveAt(_clips.Count - 1);
         if (_clips.Count > 0) ApplyClip(_clips[^1]);
+        else if (!_inTarget) ApplyBase();
         else Raylib.EndScissorMode();
     }
+
+    // The whole box, in window pixels.
+    void ApplyBase() =>
+        Raylib.BeginScissorMode((int)_x, (int)_y, (int)MathF.Round(_width * _scale), (int)MathF.Round(_height * _scale));
 
     void ApplyClip(RectF clip)
     {
