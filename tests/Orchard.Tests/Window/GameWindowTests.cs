@@ -75,7 +75,9 @@ public class GameWindowTests : IDisposable
 
         Assert.True(families.Count(n => n > 600) >= 3, $"colour families in the pile (red, orange, yellow, green, purple): {string.Join(", ", families)}");
         Assert.True(pileShare > 0.3f && upperShare < pileShare / 4f, $"fruit covers {pileShare:P0} of the bottom of the box and {upperShare:P0} of its upper part");
-        var background = png[540, 100];
+        // Above the box, between the settings button and the score: the score's digits cover the middle, or not, by
+        // how the game went.
+        var background = png[300, 100];
         Assert.True(background.r > 0.9f && background.r > background.g && background.g > background.b, $"the background is not warm: {background}");
         var board = png[8, 1100];
         Assert.True(board.r > board.g && board.g > board.b && board.r - board.b > 0.25f, $"no wooden board on the left edge: {board}");
