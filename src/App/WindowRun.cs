@@ -55,6 +55,8 @@ public static class WindowRun
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
             if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options).ToJson());
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
+            // As headless: the games bot stopped before its count (a signal, --frames, the window closed) is a failure.
+            if (gamesBot is { Done: false }) return 1;
         }
         return 0;
     }

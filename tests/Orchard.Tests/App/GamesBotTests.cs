@@ -89,7 +89,8 @@ public class GamesBotTests : IDisposable
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         await Task.Delay(afterMs);
-        Assert.False(process.HasExited, $"the app ended by itself: {await error}");
+        // The message may not wait for the app's standard error: that ends only when the app does.
+        if (process.HasExited) Assert.Fail($"the app ended by itself: {await error}");
         using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])!) await kill.WaitForExitAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         await process.WaitForExitAsync(timeout.Token);
