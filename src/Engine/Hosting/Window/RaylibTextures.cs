@@ -24,6 +24,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
         public RaylibTextures? Owner;
     }
 
+    const int KeptScratchBytes = 4 << 20;
+
     readonly List<Texture2D> _uploaded = [];
     byte[] _scratch = [];
 
@@ -105,6 +107,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
             uint id = Rlgl.LoadTexture(data, w, hgt, PixelFormat.UncompressedR8G8B8A8, levels);
             h.Texture = new RlTexture { Id = id, Width = w, Height = hgt, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
+        // A full-screen picture's levels are some 11 MB: kept only while the buffer is of the size labels need again.
+        if (_scratch.Length > KeptScratchBytes) _scratch = [];
         Configure(texture, h);
     }
 
