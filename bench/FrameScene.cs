@@ -16,7 +16,8 @@ public sealed class FrameScene : IDisposable
     public const int Chunk = 30;
     const float Dt = 1f / 60f;
 
-    readonly HeadlessHost _host;
+    readonly HeadlessHost? _host;
+    readonly WindowHost? _window;
     readonly RecordingRenderer _recorder = new();
     readonly PhysicsStamps _stamps;
     readonly BareDraw.Look[] _looks;
@@ -31,21 +32,29 @@ public sealed class FrameScene : IDisposable
     public int BareVertices => _draw.VertexCount;
     public int BareBatches => _draw.BatchCount;
 
-    public FrameScene(int seed, Func<Random, float[], List<BarePile.Placement>> layout, bool merging)
+    /// <param name="window">Run in this window (on its fixed clock) instead of a headless host of its own.</param>
+    /// <param name="dangerOff">Lift the danger line out of reach, so that a pile taller than a game allows stays in play.</param>
+    public FrameScene(int seed, Func<Random, float[], List<BarePile.Placement>> layout, bool merging, WindowHost? window = null, bool dangerOff = false)
     {
-        _host = new HeadlessHost(new HostOptions { SettingsDirectory = "", WriteLogFile = false, FrameTime = Dt });
+        _window = window;
+        if (window is null) _host = new HeadlessHost(new HostOptions { SettingsDirectory = "", WriteLogFile = false, FrameTime = Dt });
         Log.ConsoleLevel = LogLevel.Error;
         GameScenes.RegisterAll();
         OrvoUtils.MyRandom.SetSeed(seed);
         SceneManager.LoadScene(GameScene.Name);
-        _host.Step(2);
+        Step(2);
+        for (int i = 0; i < 240 && !GameStart.PressStart(); i++) Step();
         Level = LevelManager.Instance!;
-        if (!_host.RunUntil(() => Level.targetFruit.IsAlive(), 120)) throw new InvalidOperationException("no fruit at the spawn point");
+        for (int i = 0; i < 240 && !Level.targetFruit.IsAlive(); i++) Step();
+        if (!Level.targetFruit.IsAlive()) throw new InvalidOperationException("no fruit at the spawn point");
+        if (dangerOff && Level.dangerLine is { } line) line.Node.Position += new Vector3(0f, 1000f, 0f);
 
         // The picture without the pile (board, waiting fruit, interface) is what the bare side keeps and re-sends.
         RenderSystem.Render(_recorder);
         var kept = _recorder.Vertices.Select(v => new BareDraw.Vertex { Position = v.Position, UV = v.UV, Color = Vec(v.Color) }).ToArray();
         var keptBatches = _recorder.Batches.Select(b => new BareDraw.Batch(b.Texture, b.First, b.Count)).ToArray();
+        _kept = kept;
+        _keptBatches = _recorder.Batches.Select(b => (b.Texture, b.First, b.Count)).ToArray();
 
         var sprites = Level.fruitTemplate!.GetComponent<FruitBall>()!.SpriteList;
         float[] radii = sprites.Select(s => s is null ? 0.1f : s.Size.X / 2f).ToArray();
@@ -56,6 +65,23 @@ public sealed class FrameScene : IDisposable
         _draw = new BareDraw(Camera.Main!.WorldToScreenMatrix, kept, keptBatches);
         _stamps = new PhysicsStamps(PhysicsWorld2D.Active);
     }
+
+    /// <summary>Frames of the game alone, on whichever host it runs.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (_window is not null) _window.Step();
+            else _host!.Step();
+        }
+    }
+
+    public IReadOnlyList<BareDraw.Vertex> KeptVertices => _kept;
+    public IReadOnlyList<(Texture2D? Texture, int First, int Count)> KeptBatches => _keptBatches;
+    public BareDraw.Look[] FruitLooks => _looks;
+    public Matrix4x4 WorldToScreen => Camera.Main!.WorldToScreenMatrix;
+    readonly BareDraw.Vertex[] _kept;
+    readonly (Texture2D? Texture, int First, int Count)[] _keptBatches;
 
     static Vector4 Vec(Color c) => new(c.r, c.g, c.b, c.a);
 
@@ -105,7 +131,7 @@ public sealed class FrameScene : IDisposable
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            _host.Step();
+            _host!.Step();
             long t1 = Stopwatch.GetTimestamp();
             long b1 = GC.GetAllocatedBytesForCurrentThread();
             RenderSystem.Render(_recorder);
@@ -162,5 +188,5 @@ public sealed class FrameScene : IDisposable
     /// <summary>Merges completed in the game since it started.</summary>
     public static int GameMerges => GameSave.Data.watermalonLevelUpFruitCount + GameSave.Data.seasameLevelUpFruitCount;
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _host?.Dispose();
 }

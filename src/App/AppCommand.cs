@@ -31,6 +31,7 @@ public static class AppCommand
     public static readonly Option<bool> Soak = new("--soak") { Description = "With --autoplay: after every game, check at home that nothing was left behind (nodes, listeners, delayed calls, tweens, heap); exit status 3 when a check fails" };
     public static readonly Option<bool> TraceSaves = new("--trace-saves") { Description = "Print a line on standard output before and after each write of the settings file" };
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play back a recorded game (a file from replays/ beside the save), then print one JSON line: whether it ended as recorded" };
+    public static readonly Option<bool> StartupReport = new("--startup-report") { Description = "In the window: once the home screen takes taps, print one JSON line of start-up times and quit" };
     public static readonly Option<bool> ConsoleOption = new("--console") { Description = "Offer the debug console (F1 or backquote) in a release build" };
     public static readonly Option<string?> FontDir = new("--font-dir") { Description = "Folder searched first for the interface fonts (Noto Sans, Noto Sans Arabic UI, Noto Sans Thai UI, Noto Sans CJK SC)" };
     public static readonly Option<LanguageChoice?> Lang = OptionValues.Parsed<LanguageChoice>("--lang",
@@ -49,7 +50,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, Soak, TraceSaves, ConsoleOption, Shots, Tap, Replay,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, Soak, TraceSaves, ConsoleOption, Shots, Tap, Replay, StartupReport,
         };
         root.SetAction(Run);
         return root;
@@ -89,6 +90,7 @@ public static class AppCommand
             Soak = parsed.GetValue(Soak),
             TraceSaves = parsed.GetValue(TraceSaves),
             ReplayFile = parsed.GetValue(Replay),
+            StartupReport = parsed.GetValue(StartupReport),
         };
         if (options.Language is { } language)
         {

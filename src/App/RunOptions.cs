@@ -59,4 +59,7 @@ public sealed record RunOptions
 
     /// <summary>Folder searched first for the interface fonts; null: only the system's font folders.</summary>
     public string? FontDirectory { get; init; }
+
+    /// <summary>Print the start-up times once the home screen takes taps, then quit (window only).</summary>
+    public bool StartupReport { get; init; }
 }

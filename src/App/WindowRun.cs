@@ -8,6 +8,9 @@ public static class WindowRun
     public static int Run(RunOptions options)
     {
         QuitSignals.Install();
+        // The font folders are scanned and the interface fonts loaded while the window opens.
+        Engine.Text.FontLibrary.ConfigureShared(options.FontDirectory);
+        _ = Engine.Text.FontLibrary.WarmSharedInBackground();
         WindowHost host;
         try
         {
@@ -29,6 +32,7 @@ public static class WindowRun
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
             using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount, options.AutoplayGameDrops) { LingerFrames = options.ShotsDirectory is null ? 0 : 150 } : null;
             var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
+            var startup = options.StartupReport ? new StartupWatch() : null;
             var stats = new FrameStats();
             FlowShots? shots = null;
             if (options.ShotsDirectory is { } shotsDir)
@@ -55,6 +59,8 @@ public static class WindowRun
                 bot?.AfterFrame();
                 gamesBot?.AfterFrame();
                 if (shots?.Due() is { } moment && host.SaveScreenshot(shots.PathOf(moment))) Log.Info($"Shot of the {moment}: {shots.PathOf(moment)}");
+                startup?.AfterFrame();
+                if (startup is { Done: true }) break;
                 // Once the bot is done the mouse is the player's again.
                 if (bot is { FinishedDropping: true } && host.ScriptedPointer) host.ScriptedPointer = false;
                 if (taps is { Done: true } && bot is null && gamesBot is null && host.ScriptedPointer) host.ScriptedPointer = false;

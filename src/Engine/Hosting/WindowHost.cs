@@ -8,8 +8,9 @@ namespace Engine;
 
 /// <summary>
 /// Runs the frame loop in a native window: reads the mouse, touch and keys, runs the frame on raylib's clock,
-/// draws the fixed logical screen into a render target and shows it scaled and letterboxed in the window,
-/// whatever its size. The frame cap follows <see cref="Time.TargetFrameRate"/>; the host waits for it itself
+/// and draws the fixed logical screen straight into its letterboxed rectangle of the window at the window's own
+/// resolution, whatever its size (no full-size target to fill and scale down). A render target of the logical
+/// screen's size is made only when a screenshot of it is asked for. The frame cap follows <see cref="Time.TargetFrameRate"/>; the host waits for it itself
 /// (raylib's own cap is off) so that the wait is known apart from the frame's work.
 /// </summary>
 public sealed class WindowHost : Host, IScriptedPointer
@@ -21,6 +22,7 @@ public sealed class WindowHost : Host, IScriptedPointer
     X11Display? _display;
     RaylibRenderer? _renderer;
     RenderTexture2D _target;
+    bool _hasTarget;
     bool _open;
     long _paceMark;
     Vector2 _scriptedPosition;
@@ -64,9 +66,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         Raylib.SetWindowMinSize(MinWindowHeight * 9 / 16, MinWindowHeight);
         if (!_window.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        _target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _renderer = new RaylibRenderer(Screen.Width, Screen.Height) { Target = _target };
+        _renderer = new RaylibRenderer(Screen.Width, Screen.Height);
         Raylib.SetTargetFPS(0);
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} showing the {Screen.Width}x{Screen.Height} screen");
     }
@@ -145,7 +145,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         if (!_open) return;
         _input.Poll(Letterbox, ScriptedPointer ? (_scriptedPosition, _scriptedHeld) : null);
         WatchFocus();
-        RunFrame(FrameClock?.Invoke() ?? Raylib.GetFrameTime());
+        RunFrame(FrameClock?.Invoke() ?? _window.FixedFrameTime ?? Raylib.GetFrameTime());
         Draw();
         Pace();
     }
@@ -160,8 +160,34 @@ public sealed class WindowHost : Host, IScriptedPointer
         }
     }
 
-    /// <summary>Saves the logical screen as last drawn (its full size, no bars) as a PNG.</summary>
-    public bool SaveScreenshot(string path) => _open && RaylibImages.SaveTarget(_target, path);
+    /// <summary>Saves the logical screen (its full size, no bars) as a PNG: the scene as it stands, drawn again into a
+    /// target of the logical screen's size, made on the first screenshot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!_open) return false;
+        if (!EnsureTarget())
+        {
+            Log.Error($"Screenshot {path} not saved: no {Screen.Width}x{Screen.Height} render target");
+            return false;
+        }
+        _renderer!.Target = _target;
+        Raylib.BeginTextureMode(_target);
+        _renderer!.BeginFrame();
+        RenderSystem.Render(_renderer);
+        _renderer.EndFrame();
+        Raylib.EndTextureMode();
+        return RaylibImages.SaveTarget(_target, path);
+    }
+
+    /// <summary>The logical screen's render target, made on first need (a screenshot, a 3D view).</summary>
+    bool EnsureTarget()
+    {
+        if (_hasTarget) return true;
+        _target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
+        _hasTarget = _target.Id != 0;
+        if (_hasTarget) Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        return _hasTarget;
+    }
 
     // Waits out the rest of the frame period since the end of the last wait, as raylib's cap would. Raylib's frame
     // time runs from one buffer swap to the next, so the game clock still sees the whole period, wait included.
@@ -191,19 +217,32 @@ public sealed class WindowHost : Host, IScriptedPointer
 
     void Draw()
     {
-        Raylib.BeginTextureMode(_target);
-        _renderer!.BeginFrame();
-        RenderSystem.Render(_renderer);
-        _renderer.EndFrame();
-        Raylib.EndTextureMode();
-
         var box = Letterbox;
         var (r, g, b, _) = _window.LetterboxColor.ToBytes();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
-        // Render targets are stored bottom row first: a negative source height turns the picture right way up.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Screen.Width, -Screen.Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // A frame with a 3D view is drawn through the logical screen's target (3D views render into it and come
+        // back); every other frame goes straight into the window at its own resolution.
+        if (_renderer!.Wants3DTarget && EnsureTarget())
+        {
+            Raylib.BeginTextureMode(_target);
+            _renderer.Target = _target;
+            _renderer.BeginFrame();
+            RenderSystem.Render(_renderer);
+            _renderer.EndFrame();
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+            // Render targets are stored bottom row first: a negative source height turns the picture right way up.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Screen.Width, -Screen.Height),
+                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+            _renderer.BeginFrame(box);
+            RenderSystem.Render(_renderer);
+            _renderer.EndFrame();
+        }
         if (WindowCapturePath is { } capture)
         {
             WindowCapturePath = null;
@@ -219,7 +258,8 @@ public sealed class WindowHost : Host, IScriptedPointer
         {
             _open = false;
             _renderer?.Dispose();
-            Raylib.UnloadRenderTexture(_target);
+            if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+            _hasTarget = false;
             Raylib.CloseWindow();
         }
         _display?.Dispose();

@@ -16,6 +16,10 @@ public sealed record WindowHostOptions
     /// <summary>Window title; null: the app identity's.</summary>
     public string? Title { get; init; }
 
+    /// <summary>When set, every frame advances the clock by this many seconds instead of the real time since the
+    /// last one (side-by-side benchmarks: one physics step a frame, as a bare program would take).</summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>The bars around the logical screen when the window's shape differs from it.</summary>
     public Color LetterboxColor { get; init; } = new(0.07f, 0.075f, 0.09f, 1f);
 }

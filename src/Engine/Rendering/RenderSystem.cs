@@ -7,7 +7,10 @@ namespace Engine.Rendering;
 /// <see cref="RenderSystem3D"/>), then every visible sprite display and text mesh of the active and the persistent
 /// scene in sorting order (equal orders in hierarchy order), then the overlays in their order, then the debug lines
 /// when they are on.
-/// Buffers are kept between frames, so a steady frame allocates nothing.
+/// Buffers are kept between frames, so a steady frame allocates nothing. While no node or component comes, goes or
+/// turns on or off (<see cref="SceneNode.StructureVersion"/>), the scenes are not walked again: the components found
+/// last time are checked for what they show, and re-sorted only when an order changed. A sprite whose node, look and
+/// camera are as they were sends the screen vertices it kept from the last frame.
 /// </summary>
 public static class RenderSystem
 {
@@ -16,9 +19,19 @@ public static class RenderSystem
 
     readonly record struct Overlay(int Order, int Sequence, IOverlayDrawer Drawer);
 
+    /// <summary>A component the walk of the scenes found enabled on an active node, in hierarchy order.</summary>
+    readonly record struct Candidate(SpriteDisplay? Display, TextMesh? Mesh);
+
     // A cached delegate: sorting with an IComparer would wrap it in a new one every frame.
     static readonly Comparison<Entry> ByOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
     static readonly List<Entry> Entries = [];
+    static readonly List<Candidate> Candidates = [];
+    static int _candidatesVersion = -1;
+    static Scene? _candidatesActive, _candidatesPersistent;
+    // Bumped when the camera's transform or the screen changes: every kept sprite mesh is then out of date.
+    static int _viewEpoch;
+    static Matrix4x4 _lastWorldToScreen;
+    static int _lastScreenWidth, _lastScreenHeight;
     static readonly List<Overlay> Overlays = [];
     static readonly HashSet<IOverlayDrawer> FailedOverlays = new(ReferenceEqualityComparer.Instance);
     static Overlay[] _overlaySnapshot = [];
@@ -70,12 +83,41 @@ public static class RenderSystem
 
     static void DrawWorld(IRenderer renderer, Camera camera)
     {
+        if (_candidatesVersion != SceneNode.StructureVersion || !ReferenceEquals(_candidatesActive, SceneManager.ActiveScene)
+            || !ReferenceEquals(_candidatesPersistent, SceneManager.PersistentScene))
+        {
+            Candidates.Clear();
+            Collect(SceneManager.ActiveScene);
+            Collect(SceneManager.PersistentScene);
+            (_candidatesVersion, _candidatesActive, _candidatesPersistent) = (SceneNode.StructureVersion, SceneManager.ActiveScene, SceneManager.PersistentScene);
+        }
         Entries.Clear();
-        Collect(SceneManager.ActiveScene);
-        Collect(SceneManager.PersistentScene);
-        Entries.Sort(ByOrder);
+        bool sorted = true;
+        for (int i = 0; i < Candidates.Count; i++)
+        {
+            var c = Candidates[i];
+            Entry entry;
+            if (c.Display is { } d)
+            {
+                if (!d.IsVisible) continue;
+                entry = new Entry(d.sortingOrder, i, d, null, null);
+            }
+            else
+            {
+                if (!c.Mesh!.IsVisible || c.Mesh.Renderer is not { IsActiveAndEnabled: true } r) continue;
+                entry = new Entry(r.sortingOrder, i, null, c.Mesh, r);
+            }
+            if (Entries.Count > 0 && Entries[^1].Order > entry.Order) sorted = false;
+            Entries.Add(entry);
+        }
+        if (!sorted) Entries.Sort(ByOrder);
 
         var worldToScreen = camera.WorldToScreenMatrix;
+        if (worldToScreen != _lastWorldToScreen || Screen.Width != _lastScreenWidth || Screen.Height != _lastScreenHeight)
+        {
+            _viewEpoch++;
+            (_lastWorldToScreen, _lastScreenWidth, _lastScreenHeight) = (worldToScreen, Screen.Width, Screen.Height);
+        }
         var screen = new RectF(0, 0, Screen.Width, Screen.Height);
         Texture2D? batchTexture = null;
         int count = 0;
@@ -83,8 +125,11 @@ public static class RenderSystem
         {
             Texture2D texture;
             int needed;
+            SpriteDrawCache? kept = null;
             if (entry.Display is { } display)
             {
+                kept = Kept(display, worldToScreen, screen);
+                if (kept.Count == 0) continue;
                 texture = display.sprite!.Texture;
                 needed = display.drawMode == SpriteDrawMode.Sliced ? SpriteMesh.SlicedVertices : SpriteMesh.QuadVertices;
             }
@@ -103,13 +148,38 @@ public static class RenderSystem
             if (count + needed > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, count + needed));
 
             var dst = _vertices.AsSpan(count);
-            int written = entry.Display is { } d ? WriteSprite(dst, d, worldToScreen) : WriteTextMesh(dst, entry.Mesh!, entry.Renderer!, worldToScreen);
-            if (written == 0 || !Overlaps(dst[..written], screen)) continue;
+            int written;
+            if (kept is not null)
+            {
+                kept.Vertices.AsSpan(0, kept.Count).CopyTo(dst);
+                written = kept.Count;
+            }
+            else
+            {
+                written = WriteTextMesh(dst, entry.Mesh!, entry.Renderer!, worldToScreen);
+                if (written == 0 || !Overlaps(dst[..written], screen)) continue;
+            }
             count += written;
             if (entry.Display is not null) LastSpriteCount++;
             else LastTextMeshCount++;
         }
         if (count > 0) Flush(renderer, batchTexture, count);
+    }
+
+    /// <summary>The sprite's screen vertices, from its cache while its node, look and the camera are unchanged;
+    /// a count of 0 when it lies wholly off the screen.</summary>
+    static SpriteDrawCache Kept(SpriteDisplay display, in Matrix4x4 worldToScreen, RectF screen)
+    {
+        var cache = display.DrawCache ??= new SpriteDrawCache();
+        var node = display.Node;
+        if (cache.Matches(display, node.TransformVersion, _viewEpoch)) return cache;
+        int needed = display.drawMode == SpriteDrawMode.Sliced ? SpriteMesh.SlicedVertices : SpriteMesh.QuadVertices;
+        if (cache.Vertices.Length < needed) cache.Vertices = new Vertex2D[needed];
+        int written = WriteSprite(cache.Vertices, display, worldToScreen);
+        cache.Count = written > 0 && Overlaps(cache.Vertices.AsSpan(0, written), screen) ? written : 0;
+        // Read after the matrix: reading it leaves the node's world transform clean, so any later change shows.
+        cache.Keep(display, node.TransformVersion, _viewEpoch);
+        return cache;
     }
 
     static int WriteSprite(Span<Vertex2D> dst, SpriteDisplay display, in Matrix4x4 worldToScreen)
@@ -172,9 +242,8 @@ public static class RenderSystem
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is SpriteDisplay { IsVisible: true } d) Entries.Add(new Entry(d.sortingOrder, Entries.Count, d, null, null));
-            else if (components[i] is TextMesh { IsVisible: true } m && m.Renderer is { IsActiveAndEnabled: true } r)
-                Entries.Add(new Entry(r.sortingOrder, Entries.Count, null, m, r));
+            if (components[i] is SpriteDisplay { IsActiveAndEnabled: true } d) Candidates.Add(new Candidate(d, null));
+            else if (components[i] is TextMesh { IsActiveAndEnabled: true } m) Candidates.Add(new Candidate(null, m));
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
@@ -196,6 +265,10 @@ public static class RenderSystem
     internal static void Reset()
     {
         Entries.Clear();
+        Candidates.Clear();
+        _candidatesVersion = -1;
+        _candidatesActive = _candidatesPersistent = null;
+        _viewEpoch++;
         Overlays.Clear();
         FailedOverlays.Clear();
         _overlaySnapshot = [];

@@ -40,5 +40,8 @@ public sealed class SpriteDisplay : Component
 
     internal Vector2 DrawnSize => drawMode == SpriteDrawMode.Sliced ? size : sprite?.Size ?? Vector2.Zero;
 
+    /// <summary>The screen vertices the render system made last time, reused while nothing that shapes them changed.</summary>
+    [NotCloned] internal Rendering.SpriteDrawCache? DrawCache;
+
     internal bool IsVisible => sprite is not null && color.a > 0f && IsActiveAndEnabled;
 }

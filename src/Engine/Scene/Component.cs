@@ -115,7 +115,7 @@ public abstract class Component : EngineObject
         if (!Awoken)
         {
             Awoken = true;
-            Run(Awake, nameof(Awake));
+            Run(Hook.Awake);
             if (IsDestroyed || !Node.ActiveInHierarchy) return;
         }
         if (_enabled && !LiveEnabled) DoEnable();
@@ -130,22 +130,24 @@ public abstract class Component : EngineObject
     void DoEnable()
     {
         LiveEnabled = true;
+        SceneNode.StructureChanged();
         if (Started) ComponentRunner.Register(this);
         else ComponentRunner.QueueStart(this);
-        Run(OnEnable, nameof(OnEnable));
+        Run(Hook.OnEnable);
     }
 
     void DoDisable()
     {
         LiveEnabled = false;
+        SceneNode.StructureChanged();
         ComponentRunner.Unregister(this);
-        Run(OnDisable, nameof(OnDisable));
+        Run(Hook.OnDisable);
     }
 
     internal void RunStart()
     {
         Started = true;
-        Run(Start, nameof(Start));
+        Run(Hook.Start);
         if (LiveEnabled && !IsDestroyed) ComponentRunner.Register(this);
     }
 
@@ -168,7 +170,7 @@ public abstract class Component : EngineObject
         catch (Exception e) { ReportException(nameof(FixedUpdate), e); }
     }
 
-    internal void RunApplicationQuit() => Run(OnApplicationQuit, nameof(OnApplicationQuit));
+    internal void RunApplicationQuit() => Run(Hook.OnApplicationQuit);
 
     internal void RunApplicationFocus(bool hasFocus) => Run(() => OnApplicationFocus(hasFocus), nameof(OnApplicationFocus));
 
@@ -177,7 +179,7 @@ public abstract class Component : EngineObject
     {
         if (IsDestroyed) return;
         if (LiveEnabled) DoDisable();
-        if (Awoken) Run(OnDestroy, nameof(OnDestroy));
+        if (Awoken) Run(Hook.OnDestroy);
         Release();
     }
 
@@ -185,7 +187,7 @@ public abstract class Component : EngineObject
     {
         if (IsDestroyed) return;
         if (LiveEnabled) DoDisable();
-        if (Awoken) Run(OnDestroy, nameof(OnDestroy));
+        if (Awoken) Run(Hook.OnDestroy);
         Release();
         Node?.RemoveComponent(this);
     }
@@ -205,6 +207,27 @@ public abstract class Component : EngineObject
         catch (Exception e) { ReportException(phase, e); }
     }
 
+    enum Hook { Awake, OnEnable, OnDisable, Start, OnApplicationQuit, OnDestroy }
+
+    // The lifecycle hooks are called by name, not through a method group, which would make a delegate per call: a
+    // cloned effect of a dozen components would otherwise allocate some sixty of them between its start and its end.
+    void Run(Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: Awake(); break;
+                case Hook.OnEnable: OnEnable(); break;
+                case Hook.OnDisable: OnDisable(); break;
+                case Hook.Start: Start(); break;
+                case Hook.OnApplicationQuit: OnApplicationQuit(); break;
+                case Hook.OnDestroy: OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { ReportException(hook.ToString(), e); }
+    }
+
     /// <summary>Logs an exception from one of this component's callbacks (any floor's) with the component and node names.</summary>
     internal void ReportException(string phase, Exception e)
     {
@@ -217,6 +240,7 @@ public abstract class Component : EngineObject
     {
         Node = null!;
         Awoken = Started = LiveEnabled = false;
+        SceneNode.StructureChanged();
         UpdateSlot = LateSlot = FixedSlot = -1;
         IsDestroyed = IsDestroyPending = false;
         AssignNewId();

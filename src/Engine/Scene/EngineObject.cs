@@ -22,7 +22,18 @@ public abstract class EngineObject
 
     /// <summary>Set once the object has really been destroyed (at the end of the frame, or at once).</summary>
     [JsonIgnore]
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            if (_isDestroyed == value) return;
+            _isDestroyed = value;
+            SceneNode.StructureChanged();
+        }
+    }
+
+    bool _isDestroyed;
 
     /// <summary>Set when destruction has been requested and is waiting for the end of the frame.</summary>
     [JsonIgnore]

@@ -18,7 +18,26 @@ internal static class NodeCloner
         Vector3? position = null, Quaternion? rotation = null)
     {
         ArgumentNullException.ThrowIfNull(original);
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = RentMap();
+        try { return Instantiate(original, parent, worldPositionStays, position, rotation, map); }
+        finally { ReturnMap(map); }
+    }
+
+    // The original-to-copy maps are kept for the next clone (a clone's callbacks may clone again, so there may be a few).
+    [ThreadStatic] static Stack<Dictionary<object, object>>? _maps;
+
+    static Dictionary<object, object> RentMap() =>
+        _maps is { Count: > 0 } maps ? maps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+
+    static void ReturnMap(Dictionary<object, object> map)
+    {
+        map.Clear();
+        (_maps ??= new()).Push(map);
+    }
+
+    static SceneNode Instantiate(SceneNode original, SceneNode? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation,
+        Dictionary<object, object> map)
+    {
         SceneNode clone;
         using (SceneManager.DetachedCreation())
         {
@@ -87,20 +106,55 @@ internal static class NodeCloner
         return copy;
     }
 
+    /// <summary>What a field of a copied component needs: put back to its default, or looked at for references into
+    /// the tree and collections to copy. Fields that can hold neither (numbers, vectors, colours, strings) are left as
+    /// the shallow copy made them and are not in a type's plan at all, so copying them boxes nothing.</summary>
+    readonly record struct FieldPlan(FieldInfo Field, bool Reset);
+
+    static readonly ConcurrentDictionary<Type, FieldPlan[]> PlansByType = new();
+
+    static FieldPlan[] PlanOf(Type type) => PlansByType.GetOrAdd(type, static t =>
+        [.. FieldsOf(t)
+            .Where(f => f.IsDefined(typeof(NotClonedAttribute)) || MayNeedRemap(f.FieldType))
+            .Select(f => new FieldPlan(f, f.IsDefined(typeof(NotClonedAttribute))))]);
+
+    // Strings are immutable and shared; a plain struct of numbers holds no reference (a struct may still copy
+    // itself as a cloneable field, or hold references: those are looked at).
+    static bool MayNeedRemap(Type t) =>
+        t != typeof(string) && (!t.IsValueType || typeof(ICloneableField).IsAssignableFrom(t) || ContainsReferences(t, 0));
+
+    static bool ContainsReferences(Type t, int depth)
+    {
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer) return false;
+        if (!t.IsValueType) return true;
+        if (depth > 8) return true;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (ContainsReferences(f.FieldType, depth + 1)) return true;
+        return false;
+    }
+
+    // Elements of arrays and lists that copy themselves (records holding action lists) are copied too.
+    static object? Remap(object? value, Dictionary<object, object> map, ref Func<object?, object?>? remap) => value switch
+    {
+        null => null,
+        _ when map.TryGetValue(value, out var mapped) => mapped,
+        ICloneableField cloneable => cloneable.CloneForCopy(remap ??= MakeRemap(map)),
+        _ => value,
+    };
+
+    static Func<object?, object?> MakeRemap(Dictionary<object, object> map)
+    {
+        Func<object?, object?>? self = null;
+        self = v => Remap(v, map, ref self);
+        return self;
+    }
+
     static void RemapFields(Component copy, Dictionary<object, object> map)
     {
-        // Elements of arrays and lists that copy themselves (records holding action lists) are copied too.
-        object? Remap(object? value) => value switch
+        Func<object?, object?>? remap = null;
+        foreach (var (f, reset) in PlanOf(copy.GetType()))
         {
-            null => null,
-            _ when map.TryGetValue(value, out var mapped) => mapped,
-            ICloneableField cloneable => cloneable.CloneForCopy(Remap),
-            _ => value,
-        };
-
-        foreach (var f in FieldsOf(copy.GetType()))
-        {
-            if (f.IsDefined(typeof(NotClonedAttribute)))
+            if (reset)
             {
                 f.SetValue(copy, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
                 continue;
@@ -114,25 +168,27 @@ internal static class NodeCloner
                     if (map.TryGetValue(obj, out var mapped)) f.SetValue(copy, mapped);
                     break;
                 case ICloneableField cloneable:
-                    f.SetValue(copy, cloneable.CloneForCopy(Remap));
+                    f.SetValue(copy, cloneable.CloneForCopy(remap ??= MakeRemap(map)));
                     break;
                 case Array array:
                     var newArray = (Array)array.Clone();
-                    for (int i = 0; i < newArray.Length; i++) newArray.SetValue(Remap(newArray.GetValue(i)), i);
+                    // An array of plain values has nothing to re-point: the copy is all it needs.
+                    if (MayNeedRemap(array.GetType().GetElementType()!))
+                        for (int i = 0; i < newArray.Length; i++) newArray.SetValue(Remap(newArray.GetValue(i), map, ref remap), i);
                     f.SetValue(copy, newArray);
                     break;
                 case IList list when IsGeneric(value.GetType(), typeof(List<>)):
                     var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in list) newList.Add(Remap(item));
+                    foreach (var item in list) newList.Add(Remap(item, map, ref remap));
                     f.SetValue(copy, newList);
                     break;
                 case IDictionary dict when IsGeneric(value.GetType(), typeof(Dictionary<,>)):
                     var newDict = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                    foreach (DictionaryEntry e in dict) newDict[Remap(e.Key)!] = Remap(e.Value);
+                    foreach (DictionaryEntry e in dict) newDict[Remap(e.Key, map, ref remap)!] = Remap(e.Value, map, ref remap);
                     f.SetValue(copy, newDict);
                     break;
                 case IEnumerable items when IsCopyableCollection(value.GetType()):
-                    f.SetValue(copy, CopyCollection(value.GetType(), items, Remap));
+                    f.SetValue(copy, CopyCollection(value.GetType(), items, remap ??= MakeRemap(map)));
                     break;
             }
         }

@@ -27,12 +27,14 @@ public sealed class Scene
     {
         if (_roots.Contains(node)) return;
         _roots.Add(node);
+        SceneNode.StructureChanged();
         node.AttachToScene(this);
     }
 
     internal void RemoveRoot(SceneNode node)
     {
         _roots.Remove(node);
+        SceneNode.StructureChanged();
         if (node.OwnScene == this) node.AttachToScene(null);
     }
 

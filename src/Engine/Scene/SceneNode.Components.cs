@@ -25,11 +25,16 @@ public sealed partial class SceneNode
         }
         component.Node = this;
         _components.Add(component);
+        StructureChanged();
         if (_activeInHierarchy) component.NodeActivated();
         return component;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        StructureChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

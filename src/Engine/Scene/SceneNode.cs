@@ -61,6 +61,15 @@ public sealed partial class SceneNode : EngineObject
 
     // ---- activity ----
 
+    static int _structureVersion;
+
+    /// <summary>Changes whenever any node of any scene is added, removed, moved in its parent's list or turns active or
+    /// inactive, or any component is added, removed, enabled or disabled: while it holds, a walk of the scenes finds
+    /// the same live components in the same order (what they show may still change).</summary>
+    internal static int StructureVersion => _structureVersion;
+
+    internal static void StructureChanged() => _structureVersion++;
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy => _activeInHierarchy;
@@ -78,6 +87,7 @@ public sealed partial class SceneNode : EngineObject
         bool now = _activeSelf && !IsDestroyed && (_parent is not null ? _parent._activeInHierarchy : _scene is { IsLoaded: true });
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        StructureChanged();
         if (now)
         {
             foreach (var c in _components.ToArray())
@@ -112,6 +122,7 @@ public sealed partial class SceneNode : EngineObject
             if (list is null) return;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            StructureChanged();
         }
     }
 
@@ -138,6 +149,7 @@ public sealed partial class SceneNode : EngineObject
 
         if (_parent is not null) _parent._children.Remove(this);
         else _scene?.RemoveRoot(this);
+        StructureChanged();
 
         _parent = parent;
         if (parent is not null)
@@ -200,6 +212,7 @@ public sealed partial class SceneNode : EngineObject
         bool wasActive = _activeInHierarchy;
         if (wasActive) DeactivateForDestroy();
         DestroyTree();
+        StructureChanged();
         if (_parent is not null) _parent._children.Remove(this);
         else _scene?.RemoveRoot(this);
         _parent = null;

@@ -24,6 +24,7 @@ public sealed class FontLibrary : IDisposable
     static readonly object SharedGate = new();
     static FontLibrary? _shared;
     static string? _sharedFontDirectory;
+    static bool _sharedConfigured;
 
     readonly object _gate = new();
     readonly List<string> _directories;
@@ -63,12 +64,27 @@ public sealed class FontLibrary : IDisposable
         FontLibrary? old;
         lock (SharedGate)
         {
+            // The same folder again keeps the library, and what it has scanned and loaded.
+            if (_sharedConfigured && _sharedFontDirectory == fontDirectory) return;
+            _sharedConfigured = true;
             old = _shared;
             _sharedFontDirectory = fontDirectory;
             _shared = null;
         }
         old?.Dispose();
     }
+
+    /// <summary>Scans the shared library's folders and loads the interface fonts on a worker thread, so that the first
+    /// label does not wait for them (the app starts this while its window opens). Safe to race with the first label:
+    /// the library's own lock orders the two.</summary>
+    public static Task WarmSharedInBackground() => Task.Run(() =>
+    {
+        try { Shared.GetChain(InterfaceFamilies[0]); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException)
+        {
+            Log.Warning($"font: the early font scan failed ({e.Message}); the first label scans again");
+        }
+    });
 
     /// <summary>The usual font folders of a Linux desktop, system-wide first.</summary>
     public static IReadOnlyList<string> SystemFontDirectories()

@@ -91,8 +91,19 @@ public static class Tweens
 
     /// <summary>Kills every tween with this target or id; with <paramref name="complete"/> they jump to their end
     /// first. Returns how many were killed.</summary>
-    public static int Kill(object? targetOrId, bool complete = false) =>
-        targetOrId is null ? 0 : KillWhere(t => Matches(t, targetOrId), complete);
+    public static int Kill(object? targetOrId, bool complete = false)
+    {
+        if (targetOrId is null) return 0;
+        // Nothing to kill is the usual case of a periodic call: it takes no snapshot and makes no closure.
+        bool any = false;
+        foreach (var t in Active)
+        {
+            if (!t.IsActive || !Matches(t, targetOrId)) continue;
+            any = true;
+            break;
+        }
+        return any ? KillWhere(t => Matches(t, targetOrId), complete) : 0;
+    }
 
     /// <summary>Kills every live tween. Tweens a completion callback starts meanwhile stay alive.</summary>
     public static int KillAll(bool complete = false) => KillWhere(static t => t.IsActive, complete);

@@ -199,4 +199,76 @@ public class RenderSystemTests : EngineFixture
         Assert.Equal(Enumerable.Range(0, 150).OrderBy(i => i % 5).ThenBy(i => i), drawnOrder);
         Assert.Equal(0, allocated);
     }
+
+    public enum Change { MoveParent, Recolour, Reorder, SwapSprite, HideAndShow, Hide, NewSprite, MoveCamera, Flip, Resize }
+
+    /// <summary>The frame after a change draws what a scene built fresh in the changed state draws: the draw list kept
+    /// from the frame before (components found, order, screen vertices) never shows a stale picture.</summary>
+    [Theory]
+    [InlineData(Change.MoveParent)]
+    [InlineData(Change.Recolour)]
+    [InlineData(Change.Reorder)]
+    [InlineData(Change.SwapSprite)]
+    [InlineData(Change.HideAndShow)]
+    [InlineData(Change.Hide)]
+    [InlineData(Change.NewSprite)]
+    [InlineData(Change.MoveCamera)]
+    [InlineData(Change.Flip)]
+    [InlineData(Change.Resize)]
+    public void A_change_between_frames_draws_as_a_fresh_scene_would(Change change)
+    {
+        Texture2D ta = MakeTexture("a"), tb = MakeTexture("b"), tc = MakeTexture("c", 300, 150);
+        var live = Build(ta, tb, tc, null);
+        Host.Step();
+        Host.Step();
+        Apply(live, change, tc);
+        Host.Step();
+        var afterChange = Picture();
+
+        foreach (var root in live.Roots) EngineObject.DestroyImmediate(root);
+        Build(ta, tb, tc, change);
+        Host.Step();
+
+        Assert.Equal(Picture(), afterChange);
+    }
+
+    sealed record Scene3(SpriteDisplay A, SpriteDisplay B, SceneNode Parent, List<SceneNode> Roots);
+
+    // Two sprites under a parent and one beside them; built in the state a change leaves when given one.
+    Scene3 Build(Texture2D ta, Texture2D tb, Texture2D tc, Change? done)
+    {
+        var parent = new SceneNode("parent") { LocalPosition = done == Change.MoveParent ? new Vector3(1.5f, -0.5f, 0) : Vector3.Zero };
+        var a = Show("a", ta, order: 0, parent: parent);
+        a.Node.LocalPosition = new Vector3(-1f, 0.5f, 0);
+        var b = Show("b", done == Change.SwapSprite ? tc : tb, order: done == Change.Reorder ? -1 : 1);
+        b.Node.LocalPosition = new Vector3(0.5f, 1f, 0);
+        var roots = new List<SceneNode> { parent, b.Node };
+        if (done == Change.Recolour) a.color = Color.Red;
+        if (done == Change.Flip) a.flipX = true;
+        if (done == Change.Resize) a.sprite = Sprite.Create(tc, 150f);
+        if (done == Change.Hide) b.Node.SetActive(false);
+        if (done == Change.NewSprite) roots.Add(Show("new", tc, order: 0).Node);
+        _camera.Node.LocalPosition = new Vector3(done == Change.MoveCamera ? 0.75f : 0f, 0, -10);
+        return new Scene3(a, b, parent, roots);
+    }
+
+    void Apply(Scene3 s, Change change, Texture2D tc)
+    {
+        switch (change)
+        {
+            case Change.MoveParent: s.Parent.LocalPosition = new Vector3(1.5f, -0.5f, 0); break;
+            case Change.Recolour: s.A.color = Color.Red; break;
+            case Change.Reorder: s.B.sortingOrder = -1; break;
+            case Change.SwapSprite: s.B.sprite = Sprite.Create(tc, 150f); break;
+            case Change.HideAndShow: s.B.Node.SetActive(false); Host.Step(); s.B.Node.SetActive(true); break;
+            case Change.Hide: s.B.Node.SetActive(false); break;
+            case Change.NewSprite: s.Roots.Add(Show("new", tc, order: 0).Node); break;
+            case Change.MoveCamera: _camera.Node.LocalPosition = new Vector3(0.75f, 0, -10); break;
+            case Change.Flip: s.A.flipX = true; break;
+            case Change.Resize: s.A.sprite = Sprite.Create(tc, 150f); break;
+        }
+    }
+
+    string Picture() => string.Join(" | ", _drawn.Batches.Select(b =>
+        b.Texture?.Name + ": " + string.Join(" ", _drawn.VerticesOf(b).ToArray().Select(v => $"{v.Position.X:F2},{v.Position.Y:F2},{v.UV.X:F2},{v.UV.Y:F2},{v.Color}"))));
 }

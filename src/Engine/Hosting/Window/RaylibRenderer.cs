@@ -5,10 +5,12 @@ using Texture2D = Engine.Rendering.Texture2D;
 namespace Engine.Hosting;
 
 /// <summary>
-/// Draws the engine's triangles with rlgl into the logical screen's render target. Logical pixels have y up,
-/// raylib's y runs down, so every y is turned over here. Consecutive draws with one texture share a batch
-/// (rlgl merges them); colours are premultiplied to match the premultiplied textures and blend mode.
-/// Needs an open raylib window; the window host makes one, benchmarks may make their own.
+/// Draws the engine's triangles with rlgl, either into a render target of the logical screen's size or straight
+/// into a rectangle of the window (the letterbox) at the window's own resolution: every logical point is scaled and
+/// placed there as it is sent. 3D views draw only into the target (see <see cref="Wants3DTarget"/>). Logical pixels have y up, raylib's y runs down, so every y is turned over here.
+/// Consecutive draws with one texture share a batch (rlgl merges them); colours are premultiplied to match the
+/// premultiplied textures and blend mode. Needs an open raylib window; the window host makes one, benchmarks may
+/// make their own.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -16,11 +18,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     const int ChunkVertices = 3 * 1024;
 
     readonly RaylibTextures _textures = new();
-    readonly RaylibView3D _view3D;
-    bool _warnedNoTarget;
     readonly List<RectF> _clips = [];
     readonly int _height;
     readonly int _width;
+    // Where the logical screen lands in the surface drawn into: its top-left corner and pixels per logical pixel.
+    float _x, _y, _scale = 1f;
+    bool _inTarget = true;
+    readonly RaylibView3D _view3D;
 
     public RaylibRenderer(int logicalWidth, int logicalHeight)
     {
@@ -29,13 +33,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _view3D = new RaylibView3D(_textures);
     }
 
-    /// <summary>The render target the frame is drawn into (3D views leave it and come back); unset, 3D views are skipped.</summary>
+    /// <summary>The render target the frame is drawn into, when it is drawn into one; 3D views need it (they leave it
+    /// and come back). Unset, or a frame drawn straight into the window, skips them and asks for a target instead.</summary>
     internal RenderTexture2D Target { get; set; }
 
-    /// <summary>Call inside the render target's texture mode, before the frame's first draw.</summary>
-    public void BeginFrame()
+    /// <summary>A 3D view came while the frame was not drawn into <see cref="Target"/>: the host should draw the next
+    /// frames through it. Cleared at each frame's start, set again by every frame that has a 3D view.</summary>
+    public bool Wants3DTarget { get; private set; }
+
+    /// <summary>Call inside the render target's texture mode, before the frame's first draw: the logical screen fills the target.</summary>
+    public void BeginFrame() => BeginFrame(0, 0, 1f, inTarget: true);
+
+    /// <summary>Call inside the window's drawing, before the frame's first draw: the logical screen fills
+    /// <paramref name="box"/>, at the window's resolution.</summary>
+    public void BeginFrame(Letterbox box) => BeginFrame(box.X, box.Y, box.Scale, inTarget: false);
+
+    void BeginFrame(float x, float y, float scale, bool inTarget)
     {
+        (_x, _y, _scale, _inTarget) = (x, y, scale, inTarget);
+        Wants3DTarget = false;
         _clips.Clear();
+        // In the window, nothing of the logical screen may reach the bars: the box is the clip under every other.
+        if (!inTarget) ApplyBase();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
@@ -48,6 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _clips.Clear();
             Raylib.EndScissorMode();
         }
+        if (!_inTarget) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }
 
@@ -55,7 +75,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var (r, g, b, _) = color.ToBytes();
-        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        var opaque = new Raylib_cs.Color(r, g, b, (byte)255);
+        if (_inTarget) Raylib.ClearBackground(opaque);
+        else
+        {
+            // The bars around the box are the window's; only the box is the logical screen's. A clear inside a
+            // scissor costs next to nothing, where a filled rectangle is one more pass over the box's pixels.
+            ApplyBase();
+            Raylib.ClearBackground(opaque);
+            if (_clips.Count > 0) ApplyClip(_clips[^1]);
+        }
     }
 
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex2D> vertices)
@@ -64,6 +93,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (count == 0) return;
         uint id = _textures.Resolve(texture ?? Texture2D.White);
         if (id == 0) return;
+        float s = _scale, x0 = _x, top = _y + _height * s;
         for (int start = 0; start < count; start += ChunkVertices)
         {
             int n = Math.Min(ChunkVertices, count - start);
@@ -79,7 +109,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 float a = Math.Clamp(c.a, 0f, 1f);
                 Rlgl.Color4ub(Byte(c.r * a), Byte(c.g * a), Byte(c.b * a), Byte(a));
                 Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
-                Rlgl.Vertex2f(v.Position.X, _height - v.Position.Y);
+                Rlgl.Vertex2f(x0 + v.Position.X * s, top - v.Position.Y * s);
             }
             Rlgl.End();
         }
@@ -103,25 +133,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _clips.RemoveAt(_clips.Count - 1);
         if (_clips.Count > 0) ApplyClip(_clips[^1]);
+        else if (!_inTarget) ApplyBase();
         else Raylib.EndScissorMode();
     }
+
+    // The whole box, in window pixels.
+    void ApplyBase() =>
+        Raylib.BeginScissorMode((int)_x, (int)_y, (int)MathF.Round(_width * _scale), (int)MathF.Round(_height * _scale));
 
     void ApplyClip(RectF clip)
     {
         int x0 = Math.Clamp((int)MathF.Floor(clip.X), 0, _width), x1 = Math.Clamp((int)MathF.Ceiling(clip.XMax), 0, _width);
         int y0 = Math.Clamp((int)MathF.Floor(clip.Y), 0, _height), y1 = Math.Clamp((int)MathF.Ceiling(clip.YMax), 0, _height);
-        // Scissor rectangles are given top-left, y down, within the render target.
-        Raylib.BeginScissorMode(x0, _height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        // Scissor rectangles are given top-left, y down, within the surface drawn into.
+        int left = (int)MathF.Floor(_x + x0 * _scale), right = (int)MathF.Ceiling(_x + x1 * _scale);
+        int top = (int)MathF.Floor(_y + (_height - y1) * _scale), bottom = (int)MathF.Ceiling(_y + (_height - y0) * _scale);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     public void Draw3D(in View3D view, ReadOnlySpan<MeshDraw> meshes, ReadOnlySpan<BillboardDraw> billboards)
     {
-        if (Target.Id == 0)
-        {
-            if (!_warnedNoTarget) Log.Warning("Renderer: no render target set; 3D views are not drawn");
-            _warnedNoTarget = true;
-            return;
-        }
+        Wants3DTarget = true;
+        if (!_inTarget || Target.Id == 0) return;
         _view3D.Draw(view, meshes, billboards, Target, _height);
         // Back in the screen's target: the 2D state of the frame again.
         Rlgl.DisableBackfaceCulling();

@@ -7,7 +7,11 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Uploads engine textures to the GPU on first use and again when their pixels change, premultiplying alpha on
-/// the way (straight-alpha sources filter with dark fringes otherwise). Unloads everything it uploaded.
+/// the way (straight-alpha sources filter with dark fringes otherwise). Smooth textures get mipmaps and trilinear
+/// filtering, so that the logical screen drawn smaller than its size (a window below 1080 × 1920) stays crisp instead
+/// of sparkling. The mipmaps are made here (<see cref="MipChain"/>) and uploaded with the texture: the software GL of
+/// machines without a GPU makes them several times slower (a tenth of a second for the 1080 × 1920 background, at
+/// start-up). Unloads everything it uploaded.
 /// </summary>
 internal sealed unsafe class RaylibTextures : IDisposable
 {
@@ -20,6 +24,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
         public bool Failed;
         public RaylibTextures? Owner;
     }
+
+    const int KeptScratchBytes = 4 << 20;
 
     readonly List<Texture2D> _uploaded = [];
     byte[] _scratch = [];
@@ -43,7 +49,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
         if (h.Smooth != texture.Smooth)
         {
             h.Smooth = texture.Smooth;
-            Raylib.SetTextureFilter(h.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(h.Texture, FilterOf(texture, h));
         }
         if (h.Repeat != texture.Repeat)
         {
@@ -73,20 +79,10 @@ internal sealed unsafe class RaylibTextures : IDisposable
             Fail(texture, h, $"its pixels do not fill {w}x{hgt}");
             return;
         }
-        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        int total = texture.Smooth ? MipChain.TotalBytes(w, hgt) : bytes;
+        if (_scratch.Length < total) _scratch = new byte[total];
         Premultiply(pixels.AsSpan(0, bytes), _scratch.AsSpan(0, bytes));
-        fixed (byte* data = _scratch)
-        {
-            if (h.Texture.Id != 0 && h.Texture.Width == w && h.Texture.Height == hgt)
-            {
-                Raylib.UpdateTexture(h.Texture, data);
-                return;
-            }
-            Unload(h);
-            uint id = Rlgl.LoadTexture(data, w, hgt, PixelFormat.UncompressedR8G8B8A8, 1);
-            h.Texture = new RlTexture { Id = id, Width = w, Height = hgt, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-        Configure(texture, h);
+        Load(texture, h, w, hgt);
     }
 
     void UploadFile(Texture2D texture, string path, Handle h)
@@ -98,10 +94,31 @@ internal sealed unsafe class RaylibTextures : IDisposable
             return;
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        Unload(h);
-        h.Texture = Raylib.LoadTextureFromImage(image);
+        int w = image.Width, hgt = image.Height, bytes = w * hgt * 4;
+        int total = texture.Smooth ? MipChain.TotalBytes(w, hgt) : bytes;
+        if (_scratch.Length < total) _scratch = new byte[total];
+        Premultiply(new ReadOnlySpan<byte>(image.Data, bytes), _scratch.AsSpan(0, bytes));
         Raylib.UnloadImage(image);
+        Load(texture, h, w, hgt);
+    }
+
+    // Uploads the premultiplied pixels in the scratch buffer, with their mipmaps when the texture is smooth.
+    void Load(Texture2D texture, Handle h, int w, int hgt)
+    {
+        int levels = texture.Smooth ? MipChain.Build(_scratch, w, hgt) : 1;
+        fixed (byte* data = _scratch)
+        {
+            if (levels == 1 && h.Texture.Id != 0 && h.Texture.Width == w && h.Texture.Height == hgt && h.Texture.Mipmaps == 1)
+            {
+                Raylib.UpdateTexture(h.Texture, data);
+                return;
+            }
+            Unload(h);
+            uint id = Rlgl.LoadTexture(data, w, hgt, PixelFormat.UncompressedR8G8B8A8, levels);
+            h.Texture = new RlTexture { Id = id, Width = w, Height = hgt, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        // A full-screen picture's levels are some 11 MB: kept only while the buffer is of the size labels need again.
+        if (_scratch.Length > KeptScratchBytes) _scratch = [];
         Configure(texture, h);
     }
 
@@ -116,8 +133,11 @@ internal sealed unsafe class RaylibTextures : IDisposable
         h.Repeat = texture.Repeat;
         Raylib.SetTextureWrap(h.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         h.Smooth = texture.Smooth;
-        Raylib.SetTextureFilter(h.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureFilter(h.Texture, FilterOf(texture, h));
     }
+
+    static TextureFilter FilterOf(Texture2D texture, Handle h) =>
+        !texture.Smooth ? TextureFilter.Point : h.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
     static void Fail(Texture2D texture, Handle h, string why)
     {

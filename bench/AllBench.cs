@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Physics2D;
+
+namespace Orchard.Bench;
+
+/// <summary>
+/// Every side-by-side figure in one run, each printed as a ratio (or a count where there is nothing to compare):
+/// the headless frame at four pile sizes, awake and settled apart; managed bytes and collections in play; frames
+/// from a release to the drop; the real window frame against a bare raylib program and its frames per second;
+/// whole-process start-up against a bare Raylib-cs program. The window and start-up parts need an X display
+/// (run under xvfb-run) and the built app; without a display they are skipped with a line saying so.
+/// Options: <c>--seed S</c>, <c>--no-window</c>, <c>--no-startup</c>, <c>--starts N</c> (process pairs, default 9),
+/// <c>--ready-app PATH</c> (the app published ReadyToRun, measured beside the plain build). <c>scripts/bench</c> runs it all.
+/// </summary>
+public sealed class AllBench : IBenchSuite
+{
+    public string Name => "all";
+    public string Description => "every ratio in one run: frame at 50/150/300/500 fruits, bytes and collections, input latency, window frame and fps, start-up";
+
+    static readonly int[] PileSizes = [50, 150, 300, 500];
+
+    public int Run(string[] args)
+    {
+        int seed = Args.Int(args, "--seed", 1);
+        Console.WriteLine($"all: {Environment.ProcessorCount} cores, load average {LoadAverage()}; {Warmup.Settings()}");
+        var summary = new List<string>();
+
+        PileRun.WarmUp(seed);
+        foreach (int n in PileSizes) summary.AddRange(PileRun.Measure(n, seed));
+        summary.AddRange(PileRun.MeasureMerging(seed));
+        summary.AddRange(PlayRun.Measure(seed));
+        if (!args.Contains("--no-window")) summary.AddRange(WindowFrameRun.Measure(seed));
+        if (!args.Contains("--no-startup")) summary.AddRange(StartupRun.Measure(Args.Int(args, "--starts", 9), Args.String(args, "--ready-app")));
+
+        Console.WriteLine();
+        Console.WriteLine($"summary (load average at the end {LoadAverage()}):");
+        foreach (var line in summary) Console.WriteLine("  " + line);
+        return 0;
+    }
+
+    public static string LoadAverage()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+    }
+}
+
+static class Args
+{
+    public static int Int(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
+    }
+
+    public static string? String(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    public static string F(double value, string format = "F2") => value.ToString(format, CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// The headless frame with the draw-list build against the bare solver stepping the same circles and building the
+/// same vertex batches, for a pile of a given size: awake (from the drop until both piles sleep) and settled apart.
+/// </summary>
+static class PileRun
+{
+    const int SettledChunks = 40, MaxAwakeFrames = 60 * 60;
+
+    public static void WarmUp(int seed)
+    {
+        long compiled = Warmup.CompiledMethods, fresh = 0;
+        int runs = 0;
+        while (runs < 6)
+        {
+            Pile(150, seed + 1000 + runs, out _, out _);
+            runs++;
+            Thread.Sleep(300);
+            fresh = Warmup.CompiledMethods - compiled;
+            compiled += fresh;
+            if (runs >= 2 && fresh < 20) break;
+        }
+        Console.WriteLine($"frame warm-up: {runs} piles of 150, the last compiled {fresh} new methods");
+    }
+
+    public static IEnumerable<string> Measure(int fruits, int seed)
+    {
+        string facts = Pile(fruits, seed, out var awake, out var settled);
+        Console.WriteLine(facts);
+        Report($"frame {fruits} awake ({awake.Game.Frames} frames)", awake);
+        Report($"frame {fruits} settled ({settled.Game.Frames} frames)", settled);
+        return
+        [
+            $"frame-ratio-awake-{fruits} {Args.F(awake.Ratio)} (aim <= 1.1; game {Args.F(awake.Game.TotalMicros, "F1")} us, bare {Args.F(awake.Bare.TotalMicros, "F1")} us a frame)",
+            $"frame-ratio-settled-{fruits} {Args.F(settled.Ratio)} (aim <= 1.5; game {Args.F(settled.Game.TotalMicros, "F1")} us, bare {Args.F(settled.Bare.TotalMicros, "F1")} us a frame)",
+            .. fruits == 150 ? [$"bytes-per-frame-settled {Args.F(settled.Game.TotalBytesPerFrame, "F1")} (aim 0)"] : Array.Empty<string>(),
+        ];
+    }
+
+    static void Report(string title, FrameStretch s)
+    {
+        Console.WriteLine($"{title}, {s.CompiledMethods} methods compiled meanwhile:");
+        foreach (var part in Enum.GetValues<FramePart>())
+            Console.WriteLine($"  {part,-8} game {s.Game.Micros(part),9:F1} us  bare {s.Bare.Micros(part),9:F1} us  game bytes {s.Game.Bytes(part),9:F1}");
+        Console.WriteLine($"  frame    game {s.Game.TotalMicros,9:F1} us  bare {s.Bare.TotalMicros,9:F1} us  ratio {Args.F(s.Ratio)}");
+    }
+
+    static string Pile(int fruits, int seed, out FrameStretch awake, out FrameStretch settled)
+    {
+        using var scene = new FrameScene(seed, (r, radii) => Layout(fruits, r, radii), merging: false, dangerOff: true);
+        awake = new FrameStretch();
+        settled = new FrameStretch();
+        int frames = 0;
+        while (frames < MaxAwakeFrames && (PhysicsWorld2D.Active.AwakeBodyCount > 0 || scene.Bare.Awake() > 0))
+        {
+            scene.RunChunk(awake);
+            frames += FrameScene.Chunk;
+        }
+        for (int i = 0; i < SettledChunks; i++) scene.RunChunk(settled);
+        bool identical = true;
+        for (int i = 0; i < scene.Fruits.Count; i++)
+        {
+            var p = scene.Fruits[i].Node.Position;
+            var q = scene.Bare.Balls[i]!.Position;
+            if (p.X != q.X || p.Y != q.Y) identical = false;
+        }
+        var (same, px, _) = scene.CompareDrawLists();
+        return $"frame pile of {scene.Level.fruitNode.ChildCount} fruits (levels 0..{MaxLevel(fruits)}), seed {seed}: asleep after {frames} frames "
+               + $"(game awake {PhysicsWorld2D.Active.AwakeBodyCount}, bare awake {scene.Bare.Awake()}); trajectories identical: {identical}; "
+               + $"draw lists {(same ? $"the same within {px:G3} px" : "NOT the same size")} ({scene.GameVertices} vertices, {scene.GameBatches} batches)";
+    }
+
+    static int MaxLevel(int fruits) => fruits <= 150 ? 3 : fruits <= 300 ? 2 : 1;
+
+    /// <summary>Rows of fruits across the box from just above the floor upwards; smaller levels for bigger piles so
+    /// that the pile stays inside the walls.</summary>
+    public static List<BarePile.Placement> Layout(int fruits, Random random, float[] radii)
+    {
+        var level = LevelManager.Instance!;
+        float inner = level.rightWall.Position.X - GameScene.BoardHalfWidth;
+        float y = level.bottomBall.Position.Y + GameScene.FloorTop + 0.5f;
+        int top = MaxLevel(fruits);
+        var result = new List<BarePile.Placement>();
+        while (result.Count < fruits)
+        {
+            float x = -inner + 0.05f;
+            while (result.Count < fruits)
+            {
+                int l = random.Next(0, top + 1);
+                float r = radii[l];
+                if (x + 2f * r > inner - 0.05f) break;
+                result.Add(new(l, new Vector2(x + r, y + random.NextSingle() * 0.1f), r));
+                x += 2f * r + 0.05f;
+            }
+            y += 2f * radii[top] + 0.05f;
+        }
+        return result;
+    }
+
+    /// <summary>Pairs of equal fruits that merge: bytes per merge (the game's whole frame, effects and all).</summary>
+    public static IEnumerable<string> MeasureMerging(int seed)
+    {
+        var stretch = new FrameStretch();
+        int merges;
+        using (var scene = new FrameScene(seed, PairLayout, merging: true))
+        {
+            int start = FrameScene.GameMerges;
+            for (int i = 0; i < 20; i++) scene.RunChunk(stretch);
+            merges = FrameScene.GameMerges - start;
+        }
+        double perMerge = merges == 0 ? 0 : (double)stretch.Game.TotalBytes / merges;
+        Console.WriteLine($"merging: {merges} merges in {stretch.Game.Frames} frames; game {Args.F(stretch.Game.TotalBytesPerFrame, "F0")} bytes a frame, ratio to bare {Args.F(stretch.Ratio)}");
+        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs)"];
+    }
+
+    static List<BarePile.Placement> PairLayout(Random random, float[] radii)
+    {
+        var level = LevelManager.Instance!;
+        float inner = level.rightWall.Position.X - GameScene.BoardHalfWidth;
+        float y = level.bottomBall.Position.Y + GameScene.FloorTop + 0.5f, row = 4f * radii[2] + 0.3f;
+        var result = new List<BarePile.Placement>();
+        while (result.Count < 120)
+        {
+            float x = -inner + 0.05f;
+            while (result.Count < 120)
+            {
+                int l = random.Next(0, 3);
+                float r = radii[l];
+                if (x + 2f * r > inner - 0.05f) break;
+                result.Add(new(l, new Vector2(x + r, y + r), r));
+                result.Add(new(l, new Vector2(x + r, y + 3f * r + 0.1f), r));
+                x += 2f * r + 0.05f;
+            }
+            y += row;
+        }
+        return result;
+    }
+}
