@@ -18,7 +18,7 @@ public class WidgetsWindowTests : IDisposable
         string window = screen.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Orchard$").Split('\n')[0].Trim();
         app.WaitForLog("Behaviours showcase: the widgets section");
         // The cards settle in their first second.
-        Thread.Sleep(1500);
+        Thread.Sleep(3000);
         Assert.False(app.HasExited, "the app ended before the field was clicked");
         // The seed field sits in the middle of the right-hand card of the second row.
         screen.Run("xdotool", "mousemove", "--window", window, "397", "465", "click", "1");
@@ -35,7 +35,7 @@ public class WidgetsWindowTests : IDisposable
         var run = app.Finish();
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        Assert.Contains("Seeds to plant: 4\n", run.Error.Replace("\r", ""));
+        Assert.True(run.Error.Replace("\r", "").Contains("Seeds to plant: 4\n"), run.Error);
         Assert.DoesNotContain("Seeds to plant: 42", run.Error);
     }
 
