@@ -11,7 +11,7 @@ internal static class EngineFloors
         ["Core"],
         ["Scene"],
         ["Tweening", "Events", "Input", "Assets"],
-        ["Physics2D", "Rendering", "Audio", "Text"],
+        ["Physics2D", "Physics3D", "Rendering", "Audio", "Text"],
         ["UI"],
         ["Platform", "Hosting"],
     ];
