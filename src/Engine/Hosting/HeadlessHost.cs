@@ -9,7 +9,8 @@ namespace Engine;
 public sealed class HeadlessHost : Host, IScriptedPointer
 {
     Vector2 _pointer;
-    bool _held;
+    bool _held, _middle;
+    float _scroll;
     readonly List<Key> _keysPressed = [];
     string _typed = "";
 
@@ -35,7 +36,9 @@ public sealed class HeadlessHost : Host, IScriptedPointer
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.SetPointer(_pointer, _held);
+            Input.SetPointer(_pointer, _held, _scroll);
+            Input.SetMiddleButton(_middle);
+            _scroll = 0f;
             Input.SetKeys(_keysPressed, _keysPressed, _typed);
             _keysPressed.Clear();
             _typed = "";
@@ -72,6 +75,12 @@ public sealed class HeadlessHost : Host, IScriptedPointer
     }
 
     public void PointerUp() => _held = false;
+
+    /// <summary>Holds or lets go of the middle mouse button from the next frame on.</summary>
+    public void SetMiddleButton(bool held) => _middle = held;
+
+    /// <summary>Turns the mouse wheel by <paramref name="delta"/> notches in the next frame only (positive away from the user).</summary>
+    public void Scroll(float delta) => _scroll += delta;
 
     /// <summary>A scripted accelerometer reading, read by the game from the next frame on.</summary>
     public void SetAcceleration(Vector3 acceleration) => Input.SetAcceleration(acceleration);

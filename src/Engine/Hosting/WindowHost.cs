@@ -66,7 +66,7 @@ public sealed class WindowHost : Host, IScriptedPointer
 
         _target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _renderer = new RaylibRenderer(Screen.Width, Screen.Height);
+        _renderer = new RaylibRenderer(Screen.Width, Screen.Height) { Target = _target };
         Raylib.SetTargetFPS(0);
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} showing the {Screen.Width}x{Screen.Height} screen");
     }

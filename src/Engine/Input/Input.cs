@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Pointer input (mouse button or first touch) for the current frame, in logical screen pixels.</summary>
 public static class Input
 {
-    static bool _heldNow, _heldBefore;
+    static bool _heldNow, _heldBefore, _middleNow, _middleBefore;
     static readonly HashSet<Key> KeysDown = [], KeysPressed = [];
 
     public static Vector2 PointerPosition { get; private set; }
@@ -18,6 +18,26 @@ public static class Input
 
     /// <summary>The primary pointer went up this frame.</summary>
     public static bool PointerReleased => !_heldNow && _heldBefore;
+
+    /// <summary>The middle mouse button is down this frame.</summary>
+    public static bool MiddleButtonHeld => _middleNow;
+
+    /// <summary>The middle mouse button went down this frame.</summary>
+    public static bool MiddleButtonPressed => _middleNow && !_middleBefore;
+
+    /// <summary>Mouse button 0 (primary, or the first touch), 1 (secondary: never reported) or 2 (middle) is down.</summary>
+    public static bool GetMouseButton(int button) => button switch { 0 => _heldNow, 2 => _middleNow, _ => false };
+
+    /// <summary>Mouse button 0 or 2 went down this frame.</summary>
+    public static bool GetMouseButtonDown(int button) => button switch { 0 => PointerPressed, 2 => MiddleButtonPressed, _ => false };
+
+    /// <summary>Mouse button 0 or 2 went up this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => button switch
+    {
+        0 => PointerReleased,
+        2 => !_middleNow && _middleBefore,
+        _ => false,
+    };
 
     /// <summary>Mouse wheel movement this frame (positive away from the user).</summary>
     public static float ScrollDelta { get; private set; }
@@ -39,7 +59,14 @@ public static class Input
         _heldBefore = _heldNow;
         _heldNow = held;
         PointerPosition = position;
-        ScrollDelta = scroll;
+        ScrollDelta = float.IsFinite(scroll) ? scroll : 0f;
+    }
+
+    /// <summary>The backend reports the middle button once per frame, before the frame runs.</summary>
+    internal static void SetMiddleButton(bool held)
+    {
+        _middleBefore = _middleNow;
+        _middleNow = held;
     }
 
     internal static void SetKeys(IEnumerable<Key> down, IEnumerable<Key> pressed, string typed)
@@ -51,7 +78,7 @@ public static class Input
 
     internal static void Reset()
     {
-        _heldNow = _heldBefore = false;
+        _heldNow = _heldBefore = _middleNow = _middleBefore = false;
         PointerPosition = Vector2.Zero;
         ScrollDelta = 0f;
         Acceleration = Vector3.Zero;

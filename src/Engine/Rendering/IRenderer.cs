@@ -16,4 +16,8 @@ public interface IRenderer
     void PushClip(RectF screenRect);
 
     void PopClip();
+
+    /// <summary>Draws one camera's 3D view into its viewport: opaque meshes with depth, then billboards (sorted far
+    /// to near by the engine). Clips in force do not apply; the 2D draws that follow go over it.</summary>
+    void Draw3D(in View3D view, ReadOnlySpan<MeshDraw> meshes, ReadOnlySpan<BillboardDraw> billboards);
 }

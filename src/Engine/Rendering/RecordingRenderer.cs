@@ -13,6 +13,13 @@ public sealed class RecordingRenderer : IRenderer
     readonly List<Batch> _batches = [];
     readonly List<Vertex2D> _vertices = [];
     readonly List<RectF> _clips = [];
+    readonly List<View3DRecord> _views = [];
+
+    /// <summary>One 3D view drawn this frame, with copies of its meshes and billboards.</summary>
+    public sealed record View3DRecord(View3D View, MeshDraw[] Meshes, BillboardDraw[] Billboards, int BatchesBefore);
+
+    /// <summary>The 3D views of this frame in the order drawn.</summary>
+    public IReadOnlyList<View3DRecord> Views3D => _views;
 
     public Color ClearColor { get; private set; }
     public int Frames { get; private set; }
@@ -34,7 +41,11 @@ public sealed class RecordingRenderer : IRenderer
         _batches.Clear();
         _vertices.Clear();
         _clips.Clear();
+        _views.Clear();
     }
+
+    public void Draw3D(in View3D view, ReadOnlySpan<MeshDraw> meshes, ReadOnlySpan<BillboardDraw> billboards) =>
+        _views.Add(new View3DRecord(view, meshes.ToArray(), billboards.ToArray(), _batches.Count));
 
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex2D> vertices)
     {

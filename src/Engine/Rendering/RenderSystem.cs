@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Draws a frame: clears to the main camera's background, draws every visible sprite display and text mesh of the
+/// Draws a frame: clears to the main camera's background, draws each camera's 3D view (meshes and particles,
+/// <see cref="RenderSystem3D"/>), then every visible sprite display and text mesh of the
 /// active and the persistent scene in sorting order (equal orders in hierarchy order), then the overlays in their order.
 /// Buffers are kept between frames, so a steady frame allocates nothing.
 /// </summary>
@@ -60,6 +61,7 @@ public static class RenderSystem
         var background = camera?.backgroundColor ?? DefaultBackground;
         renderer.Clear(background with { a = 1f });
         LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
+        RenderSystem3D.Render(renderer);
         if (camera is not null) DrawWorld(renderer, camera);
         DrawOverlays(renderer);
     }
@@ -197,5 +199,6 @@ public static class RenderSystem
         _overlaySnapshot = [];
         LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
         FontMaterials.Reset();
+        RenderSystem3D.Reset();
     }
 }

@@ -91,11 +91,58 @@ public sealed partial class SceneNode
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 Right => TransformDirection(Vector3.UnitX);
-    public Vector3 Up => TransformDirection(Vector3.UnitY);
-    public Vector3 Forward => TransformDirection(Vector3.UnitZ);
+    /// <summary>The node's x axis in the world. Setting it turns the node the shortest way to point x there
+    /// (a zero vector leaves it as it is).</summary>
+    public Vector3 Right
+    {
+        get => TransformDirection(Vector3.UnitX);
+        set { if (Rotations.FromToRotation(Vector3.UnitX, value) is { } q) Rotation = q; }
+    }
+
+    /// <summary>The node's y axis in the world. Setting it turns the node the shortest way from world up to it
+    /// (a zero vector leaves it as it is).</summary>
+    public Vector3 Up
+    {
+        get => TransformDirection(Vector3.UnitY);
+        set { if (Rotations.FromToRotation(Vector3.UnitY, value) is { } q) Rotation = q; }
+    }
+
+    /// <summary>The node's z axis in the world. Setting it looks along the value with the world up (a zero vector
+    /// leaves it as it is).</summary>
+    public Vector3 Forward
+    {
+        get => TransformDirection(Vector3.UnitZ);
+        set { if (Rotations.LookRotation(value, Vector3.UnitY) is { } q) Rotation = q; }
+    }
 
     public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>Turns the node so its forward points at <paramref name="worldPoint"/>, its up as near
+    /// <paramref name="worldUp"/> (world y when not given) as it can; a point on the node's position changes nothing.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3? worldUp = null)
+    {
+        if (Rotations.LookRotation(worldPoint - Position, worldUp ?? Vector3.UnitY) is { } q) Rotation = q;
+    }
+
+    public void LookAt(SceneNode target, Vector3? worldUp = null) => LookAt(target.Position, worldUp);
+
+    /// <summary>Turns by Euler angles in degrees (z, then x, then y) about the node's own axes, or about the
+    /// world's when <paramref name="worldSpace"/> is set.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
+    {
+        var turn = EulerAngles3.ToQuaternion(eulerDegrees);
+        // Self space: the turn applies before the current rotation; world space: after it.
+        Rotation = worldSpace ? Quaternion.Concatenate(Rotation, turn) : Quaternion.Concatenate(turn, Rotation);
+    }
+
+    /// <summary>Turns the node by <paramref name="degrees"/> about the line through <paramref name="point"/> along
+    /// <paramref name="axis"/>: both its position and its rotation. A zero axis leaves the node where it is.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        if (Rotations.AngleAxis(degrees, axis) is not { } turn) return;
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = Quaternion.Concatenate(Rotation, turn);
+    }
 
     void MarkWorldDirty()
     {

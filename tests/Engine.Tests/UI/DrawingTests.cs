@@ -202,5 +202,7 @@ public class DrawingTests : UIFixture
         public void DrawTriangles(Engine.Rendering.Texture2D? texture, ReadOnlySpan<Engine.Rendering.Vertex2D> vertices) => Draws++;
         public void PushClip(RectF screenRect) { }
         public void PopClip() { }
+        public void Draw3D(in Engine.Rendering.View3D view, ReadOnlySpan<Engine.Rendering.MeshDraw> meshes,
+            ReadOnlySpan<Engine.Rendering.BillboardDraw> billboards) { }
     }
 }

@@ -42,6 +42,9 @@ internal sealed class SkiaPreviewRenderer : IRenderer, IDisposable
         _canvas.DrawVertices(mesh, image is null ? SKBlendMode.Dst : SKBlendMode.Modulate, paint);
     }
 
+    /// <summary>The preview shows the interface only; 3D views are drawn by the window.</summary>
+    public void Draw3D(in View3D view, ReadOnlySpan<MeshDraw> meshes, ReadOnlySpan<BillboardDraw> billboards) { }
+
     public void PushClip(RectF r)
     {
         _canvas.Save();

@@ -39,6 +39,8 @@ internal sealed class RaylibInput
             Input.SetPointer(letterbox.WindowToLogical(window), touching || mouseHeld, Raylib.GetMouseWheelMove());
         }
 
+        Input.SetMiddleButton(Raylib.IsMouseButtonDown(MouseButton.Middle));
+
         _down.Clear();
         _pressed.Clear();
         foreach (var (key, rl) in Keys)

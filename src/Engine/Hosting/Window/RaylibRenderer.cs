@@ -16,6 +16,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     const int ChunkVertices = 3 * 1024;
 
     readonly RaylibTextures _textures = new();
+    readonly RaylibView3D _view3D;
+    bool _warnedNoTarget;
     readonly List<RectF> _clips = [];
     readonly int _height;
     readonly int _width;
@@ -24,7 +26,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _width = logicalWidth;
         _height = logicalHeight;
+        _view3D = new RaylibView3D(_textures);
     }
+
+    /// <summary>The render target the frame is drawn into (3D views leave it and come back); unset, 3D views are skipped.</summary>
+    internal RenderTexture2D Target { get; set; }
 
     /// <summary>Call inside the render target's texture mode, before the frame's first draw.</summary>
     public void BeginFrame()
@@ -108,5 +114,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(x0, _height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Draw3D(in View3D view, ReadOnlySpan<MeshDraw> meshes, ReadOnlySpan<BillboardDraw> billboards)
+    {
+        if (Target.Id == 0)
+        {
+            if (!_warnedNoTarget) Log.Warning("Renderer: no render target set; 3D views are not drawn");
+            _warnedNoTarget = true;
+            return;
+        }
+        _view3D.Draw(view, meshes, billboards, Target, _height);
+        // Back in the screen's target: the 2D state of the frame again.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        if (_clips.Count > 0) ApplyClip(_clips[^1]);
+    }
+
+    public void Dispose()
+    {
+        _view3D.Dispose();
+        _textures.Dispose();
+    }
 }

@@ -47,6 +47,10 @@ internal sealed unsafe class RaylibTextures : IDisposable
         return h.Texture.Id;
     }
 
+    /// <summary>The uploaded texture to draw <paramref name="texture"/> with; id 0 when it cannot be drawn.</summary>
+    public RlTexture ResolveTexture(Texture2D texture) =>
+        Resolve(texture) != 0 && texture.BackendHandle is Handle h ? h.Texture : default;
+
     void Upload(Texture2D texture, Handle h)
     {
         if (texture.Pixels is { } pixels) UploadPixels(texture, pixels, h);

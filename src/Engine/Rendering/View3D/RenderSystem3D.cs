@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Hands each enabled camera's 3D view to the backend: the visible mesh renderers with a mesh, and the live
+/// particles as billboards sorted far to near for that camera. Cameras go in order of depth (equal depths in the
+/// order they were enabled). A frame with no mesh and no particle asks for no 3D view at all, so 2D scenes draw
+/// as they always did. Buffers are kept between frames.
+/// </summary>
+internal static class RenderSystem3D
+{
+    static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.45f, -1f, 0.65f));
+    static readonly List<MeshDraw> Meshes = [];
+    static readonly List<ParticleSystem> Systems = [];
+    static readonly List<Camera> Cameras = [];
+    static BillboardDraw[] _billboards = new BillboardDraw[256];
+    static float[] _depths = new float[256];
+
+    /// <summary>Meshes handed over in the last frame, summed over its views.</summary>
+    public static int LastMeshCount { get; private set; }
+
+    public static void Render(IRenderer renderer)
+    {
+        LastMeshCount = 0;
+        Meshes.Clear();
+        Systems.Clear();
+        Collect(SceneManager.ActiveScene);
+        Collect(SceneManager.PersistentScene);
+        if (Meshes.Count == 0 && Systems.Count == 0) return;
+
+        Cameras.Clear();
+        Cameras.AddRange(Camera.AllCameras);
+        // Stable: List.Sort is not, so ties keep the enable order through the index.
+        var ordered = Cameras.Select((c, i) => (c, i)).OrderBy(t => t.c.depth).ThenBy(t => t.i).Select(t => t.c).ToArray();
+        var light = Light.Main is { } sun ? sun.Node.Forward : DefaultLight;
+        foreach (var camera in ordered)
+        {
+            var view = ViewOf(camera, light);
+            if (view.Viewport.Width < 1f || view.Viewport.Height < 1f) continue;
+            int billboards = Billboards(camera);
+            renderer.Draw3D(view, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Meshes), _billboards.AsSpan(0, billboards));
+            LastMeshCount += Meshes.Count;
+        }
+    }
+
+    static View3D ViewOf(Camera camera, Vector3 light)
+    {
+        var node = camera.Node;
+        float near = float.IsFinite(camera.nearClipPlane) && camera.nearClipPlane > 0f ? camera.nearClipPlane : 0.3f;
+        float far = float.IsFinite(camera.farClipPlane) && camera.farClipPlane > near ? camera.farClipPlane : near + 1000f;
+        return new View3D(camera.pixelRect, node.Position, node.Forward, node.Up, camera.orthographic,
+            camera.DrawnFieldOfView, camera.DrawnOrthographicSize, near, far,
+            camera.clearBackground ? camera.backgroundColor with { a = 1f } : null, light);
+    }
+
+    static int Billboards(Camera camera)
+    {
+        int n = 0;
+        var eye = camera.Node.Position;
+        var forward = camera.Node.Forward;
+        foreach (var system in Systems)
+        {
+            var texture = system.texture ?? ParticleSystem.SoftDot;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var (color, size) = system.Look(p);
+                if (color.a <= 0f || size <= 0f) continue;
+                if (n == _billboards.Length)
+                {
+                    Array.Resize(ref _billboards, n * 2);
+                    Array.Resize(ref _depths, n * 2);
+                }
+                _billboards[n] = new BillboardDraw(p.Position, size, color, texture, system.additive);
+                _depths[n] = -Vector3.Dot(p.Position - eye, forward);
+                n++;
+            }
+        }
+        // Far first: nearer squares blend over farther ones.
+        Array.Sort(_depths, _billboards, 0, n);
+        return n;
+    }
+
+    static void Collect(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy) Collect(roots[i]);
+    }
+
+    static void Collect(SceneNode node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { IsActiveAndEnabled: true } r && r.Mesh is { } mesh)
+            {
+                var material = r.sharedMaterial;
+                var color = material?.Color ?? Color.White;
+                if (color.a > 0f) Meshes.Add(new MeshDraw(mesh, node.LocalToWorld, color, material?.MainTexture, material?.Lit ?? true));
+            }
+            else if (components[i] is ParticleSystem { IsActiveAndEnabled: true, particleCount: > 0 } p) Systems.Add(p);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) Collect(children[i]);
+    }
+
+    internal static void Reset()
+    {
+        Meshes.Clear();
+        Systems.Clear();
+        Cameras.Clear();
+        LastMeshCount = 0;
+        Light.Reset();
+    }
+}
