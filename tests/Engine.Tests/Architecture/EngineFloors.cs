@@ -20,6 +20,7 @@ internal static class EngineFloors
     public static readonly (string From, string To)[] Sideways =
     [
         ("Rendering", "Text"),
+        ("Physics3D", "Rendering"),
         ("Hosting", "Platform"),
     ];
 

@@ -77,6 +77,23 @@ public class RaycastTests : EngineFixture
         Assert.Equal("Target", h.Node.Name);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(2f, 1f, 3f)]
+    [InlineData(-3f, -2f, 6f)]
+    public void A_perspective_camera_casts_from_its_eye_through_the_screen_point_of_a_shape(float x, float y, float z)
+    {
+        var node = new SceneNode("Camera") { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(0, 2, -10) };
+        var camera = node.Add(new Camera { orthographic = false, fieldOfView = 50 });
+        Sphere("Target", new Vector3(x, y, z), 0.3f);
+        Sphere("Decoy", new Vector3(x + 1, y, z), 0.3f);
+        var screen = camera.WorldToScreenPoint(new Vector3(x, y, z));
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        Assert.True(Physics.Raycast(ray, out var h));
+        Assert.Equal("Target", h.Node.Name);
+        Assert.Equal(Vector3.Distance(node.Position, new Vector3(x, y, z)) - 0.3f, h.distance, 1);
+    }
+
     sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
