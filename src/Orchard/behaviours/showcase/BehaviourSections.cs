@@ -11,5 +11,6 @@ public static class BehaviourSections
 
     public static readonly Section[] All =
     [
+        new("drag", "Drag & pages", DragPagesSection.Build),
     ];
 }

@@ -49,7 +49,7 @@ public static class BehavioursScene
             if (!current) tab.onClick.AddListener(() => SceneManager.LoadScene(SceneName(section)));
         }
 
-        var content = RectTransform.Of(new SceneNode("Content", canvasNode)).Stretch(40, 330, 40, 40);
+        var content = RectTransform.Of(new SceneNode("Content", canvasNode)).Stretch(40, 40, 40, 330);
         if (shown is null)
         {
             var empty = DefaultControls.CreateText("Empty", content.Node, "No sections yet", skin, 0, 0, 44, TextAlignment.MiddleCenter, Heading);
