@@ -35,6 +35,10 @@ public sealed class Camera : Component
     /// <summary>The part of the screen the 3D view fills, as fractions of the screen from the bottom-left.</summary>
     public RectF rect = new(0f, 0f, 1f, 1f);
 
+    /// <summary>The node layers whose meshes and particles the 3D view shows, one bit a layer (all by default);
+    /// 0 draws no 3D view at all (a camera that only clears the screen and shows the sprites).</summary>
+    public int cullingMask = -1;
+
     /// <summary>Cameras with a lower depth draw their 3D view first.</summary>
     public float depth;
 

@@ -39,7 +39,8 @@ public sealed class ParticleSystem : Component
     public ParticleSystemStopAction stopAction;
     public int randomSeed;
 
-    [NotCloned] Particle[] _particles = [];
+    // Not copied: a clone starts with no particles (null until its first spawn).
+    [NotCloned] Particle[]? _particles;
     [NotCloned] int _count;
     [NotCloned] float _time, _emitCarry;
     [NotCloned] bool _playing, _emitting;
@@ -53,7 +54,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
 
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles => _particles is null ? default : _particles.AsSpan(0, _count);
 
     /// <summary>Starts a fresh cycle (clearing any live particles).</summary>
     public void Play()
@@ -108,7 +109,7 @@ public sealed class ParticleSystem : Component
         var gravity = new Vector3(0f, -9.81f * gravityModifier * dt, 0f);
         for (int i = 0; i < _count;)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref _particles![i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
@@ -139,6 +140,7 @@ public sealed class ParticleSystem : Component
     {
         int cap = Math.Max(0, maxParticles);
         if (_count >= cap || _random is null) return;
+        _particles ??= [];
         if (_particles.Length <= _count) Array.Resize(ref _particles, Math.Min(cap, Math.Max(16, _particles.Length * 2)));
         // A direction within the cone about the node's up: a uniform turn around it, a tilt up to the cone's edge.
         float tilt = MathF.Acos(1f - (float)_random.NextDouble() * (1f - MathF.Cos(Math.Clamp(shapeAngle, 0f, 180f) * MathF.PI / 180f)));

@@ -12,6 +12,8 @@ internal static class RenderSystem3D
 {
     static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.45f, -1f, 0.65f));
     static readonly List<MeshDraw> Meshes = [];
+    static readonly List<int> MeshLayers = [];
+    static readonly List<MeshDraw> Shown = [];
     static readonly List<ParticleSystem> Systems = [];
     static readonly List<Camera> Cameras = [];
     static BillboardDraw[] _billboards = new BillboardDraw[256];
@@ -24,6 +26,7 @@ internal static class RenderSystem3D
     {
         LastMeshCount = 0;
         Meshes.Clear();
+        MeshLayers.Clear();
         Systems.Clear();
         Collect(SceneManager.ActiveScene);
         Collect(SceneManager.PersistentScene);
@@ -36,13 +39,19 @@ internal static class RenderSystem3D
         var light = Light.Main is { } sun ? sun.Node.Forward : DefaultLight;
         foreach (var camera in ordered)
         {
+            if (camera.cullingMask == 0) continue;
             var view = ViewOf(camera, light);
             if (view.Viewport.Width < 1f || view.Viewport.Height < 1f) continue;
+            Shown.Clear();
+            for (int i = 0; i < Meshes.Count; i++)
+                if (Sees(camera, MeshLayers[i])) Shown.Add(Meshes[i]);
             int billboards = Billboards(camera);
-            renderer.Draw3D(view, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Meshes), _billboards.AsSpan(0, billboards));
-            LastMeshCount += Meshes.Count;
+            renderer.Draw3D(view, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Shown), _billboards.AsSpan(0, billboards));
+            LastMeshCount += Shown.Count;
         }
     }
+
+    static bool Sees(Camera camera, int layer) => layer is >= 0 and < 32 && (camera.cullingMask & (1 << layer)) != 0;
 
     static View3D ViewOf(Camera camera, Vector3 light)
     {
@@ -61,6 +70,7 @@ internal static class RenderSystem3D
         var forward = camera.Node.Forward;
         foreach (var system in Systems)
         {
+            if (!Sees(camera, system.Node.Layer)) continue;
             var texture = system.texture ?? ParticleSystem.SoftDot;
             foreach (ref readonly var p in system.Particles)
             {
@@ -97,7 +107,11 @@ internal static class RenderSystem3D
             {
                 var material = r.sharedMaterial;
                 var color = material?.Color ?? Color.White;
-                if (color.a > 0f) Meshes.Add(new MeshDraw(mesh, node.LocalToWorld, color, material?.MainTexture, material?.Lit ?? true));
+                if (color.a > 0f)
+                {
+                    Meshes.Add(new MeshDraw(mesh, node.LocalToWorld, color, material?.MainTexture, material?.Lit ?? true));
+                    MeshLayers.Add(node.Layer);
+                }
             }
             else if (components[i] is ParticleSystem { IsActiveAndEnabled: true, particleCount: > 0 } p) Systems.Add(p);
         }
@@ -109,6 +123,8 @@ internal static class RenderSystem3D
     internal static void Reset()
     {
         Meshes.Clear();
+        MeshLayers.Clear();
+        Shown.Clear();
         Systems.Clear();
         Cameras.Clear();
         LastMeshCount = 0;

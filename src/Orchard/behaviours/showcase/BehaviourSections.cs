@@ -11,6 +11,7 @@ public static class BehaviourSections
 
     public static readonly Section[] All =
     [
+        new("motion", "Motion", MotionSection.Build),
         new("drag", "Drag & pages", DragPagesSection.Build),
     ];
 }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+using OrvoUtils;
+
+namespace Orchard.Tests.Behaviours;
+
+public class MotionBehaviourTests : MotionFixture
+{
+    T On<T>(T component, Vector3 at = default, Vector3 euler = default) where T : Component
+    {
+        T? made = null;
+        Load(_ => made = new SceneNode("Mover") { LocalPosition = at, LocalEulerAngles = euler }.Add(component));
+        return made!;
+    }
+
+    [Theory]
+    [InlineData(350f, 350f)]
+    [InlineData(90f, 30f)]
+    [InlineData(200f, 330f)]
+    [InlineData(10f, 10f)]
+    public void The_angle_clamp_takes_the_y_angle_in_minus_180_to_180_and_keeps_it_within_minus_30_and_30(float y, float readBack)
+    {
+        var clamp = On(new BhvAngleClamp
+        {
+            clampData = [new BhvAngleClamp.ClampData { axis = BhvAngleClamp.ClampAxis.Y, clampStart = -30, clampEnd = 30 }],
+        });
+        clamp.Node.LocalEulerAngles = new Vector3(0, y, 0);
+        Host.Step();
+        Assert.Equal(readBack, clamp.Node.LocalEulerAngles.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_shake_in_place_ends_where_it_began_and_a_moving_one_stays_where_it_wandered(bool moving, bool decay)
+    {
+        MyRandom.SetSeed(5);
+        var shake = On(new BhvShake { moveingMode = moving, decayMode = decay, intensity = new Vector3(0.3f) }, at: new Vector3(1, 2, 3));
+        shake.Shake(2, 1);
+        Host.RunSeconds(1);
+        Assert.True(shake.isShaking || decay);
+        Host.RunSeconds(1.1f);
+        Assert.False(shake.isShaking);
+        if (moving) Assert.NotEqual(new Vector3(1, 2, 3), shake.Node.LocalPosition);
+        else Assert.Equal(new Vector3(1, 2, 3), shake.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void A_shake_of_zero_seconds_lasts_the_shake_time()
+    {
+        var shake = On(new BhvShake { shakeTime = 0.5f });
+        shake.Shake(0, 1);
+        Host.RunSeconds(0.45f);
+        Assert.True(shake.isShaking);
+        Host.RunSeconds(0.1f);
+        Assert.False(shake.isShaking);
+    }
+
+    [Fact]
+    public void Move_to_accelerates_to_its_cap_and_lands_exactly_on_a_near_target()
+    {
+        var move = On(new BhvMoveTo { speed = 1, speedMax = 5, acceleration = 2, isRotateToTarget = false });
+        move.MoveTo(new Vector3(100, 0, 0));
+        Host.RunSeconds(1);
+        Assert.Equal(3f, move.speed, 1);
+        Host.RunSeconds(1);
+        Assert.Equal(5f, move.speed, 3);
+
+        move.Node.Position = Vector3.Zero;
+        move.setSpeed(60, 60, 0);
+        move.MoveTo(new Vector3(0.5f, 0, 0));
+        Host.Step();
+        Assert.Equal(new Vector3(0.5f, 0, 0), move.Node.Position);
+        Host.Step();
+        Assert.False(move._isRunning);
+    }
+
+    [Fact]
+    public void Orbits_spins_and_pins_move_their_nodes_and_missing_pivots_or_zero_axes_leave_them_be()
+    {
+        SceneNode? pivot = null;
+        BhvRotateAround? orbit = null, noPivot = null, noAxis = null;
+        BhvPin? pin = null;
+        Load(_ =>
+        {
+            pivot = new SceneNode("Planet") { LocalPosition = new Vector3(1, 0, 0) };
+            orbit = new SceneNode("Moon") { LocalPosition = new Vector3(3, 0, 0) }.Add(new BhvRotateAround { pivot = pivot, rotateAxis = Vector3.UnitY, speed = 90 });
+            noPivot = new SceneNode("Lost") { LocalPosition = new Vector3(5, 0, 0) }.Add(new BhvRotateAround { rotateAxis = Vector3.UnitY, speed = 90 });
+            noAxis = new SceneNode("Flat") { LocalPosition = new Vector3(6, 0, 0) }.Add(new BhvRotateAround { pivot = pivot, speed = 90 });
+            pin = new SceneNode("Badge").Add(new BhvPin { target = pivot });
+        });
+        Host.RunSeconds(1);
+        // A quarter turn about up takes +x towards −z.
+        var moon = orbit!.Node.Position;
+        Assert.Equal(1f, moon.X, 1);
+        Assert.Equal(-2f, moon.Z, 1);
+        Assert.Equal(new Vector3(5, 0, 0), noPivot!.Node.Position);
+        Assert.Equal(new Vector3(6, 0, 0), noAxis!.Node.Position);
+        Assert.Equal(pivot!.Position, pin!.Node.Position);
+    }
+
+    [Fact]
+    public void A_hidden_lifetime_ends_after_its_time_and_starts_again_when_shown()
+    {
+        var life = On(new BhvLifeTime { lifeTime = 1, lifeTimeMax = 1, destoryMode = BhvLifeTime.DestoryMode.Hide });
+        Host.RunSeconds(0.9f);
+        Assert.True(life.Node.ActiveSelf);
+        Host.RunSeconds(0.2f);
+        Assert.False(life.Node.ActiveSelf);
+        life.Node.SetActive(true);
+        Host.RunSeconds(0.9f);
+        Assert.True(life.Node.ActiveSelf);
+        Host.RunSeconds(0.2f);
+        Assert.False(life.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stopped_particle_effect_goes_back_to_its_pool_and_one_outside_a_pool_says_so()
+    {
+        BhvEasyPool? pool = null;
+        SceneNode? loose = null;
+        Load(_ =>
+        {
+            var poolNode = new SceneNode("Pool");
+            var effect = new SceneNode("Sparks", poolNode);
+            effect.Add(new ParticleSystem { duration = 0.2f, loop = true, burstCount = 8, startLifetime = 0.3f, randomSeed = 3 });
+            effect.Add(new BhvParticlesCtrl());
+            pool = poolNode.Add(new BhvEasyPool { initCacheSize = 1 });
+            loose = new SceneNode("Loose");
+            loose.Add(new ParticleSystem { duration = 0.1f, burstCount = 2, startLifetime = 0.1f });
+            loose.Add(new BhvParticlesCtrl());
+        });
+        var burst = pool!.Get()!;
+        var system = burst.GetComponent<ParticleSystem>()!;
+        Assert.False(system.loop);
+        Host.Step(3);
+        Assert.True(system.particleCount > 0);
+        Assert.True(Host.RunUntil(() => !burst.ActiveSelf, 120), "the effect never went back");
+        Assert.Contains(burst, pool.stack);
+        Assert.True(system.isStopped);
+        Host.RunSeconds(0.5f);
+        Assert.Contains("粒子位于对象池节点内，才能自动回收Loose", Logged.Texts(LogLevel.Info));
+        Assert.True(loose!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bullet_flies_forward_and_sinks_at_a_constant_rate()
+    {
+        var bullet = On(new BhvBullet { speed = 2, acceleration = 0, gravity = 1 });
+        Host.RunSeconds(1);
+        Assert.Equal(2f, bullet.Node.Position.Z, 1);
+        Assert.Equal(-1f, bullet.Node.Position.Y, 1);
+    }
+}
