@@ -35,7 +35,8 @@ public class ActionList : ICloneableField
 
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
+    /// <summary>Removes every listener added at run time (the scene-wired calls stay).</summary>
+    public virtual void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
@@ -113,6 +114,12 @@ public class ActionList<T> : ActionList
 
     public void AddListener(Action<T> listener) => _valueListeners.Add(listener);
     public void RemoveListener(Action<T> listener) => _valueListeners.Remove(listener);
+
+    public override void RemoveAllListeners()
+    {
+        base.RemoveAllListeners();
+        _valueListeners.Clear();
+    }
 
     public void Invoke(T value)
     {

@@ -23,6 +23,14 @@ public static class NodeTweens
     public static Tweener<float> TweenLocalMoveY(this SceneNode node, float to, float duration) =>
         Tweens.To(() => node.LocalPosition.Y, v => { var p = node.LocalPosition; p.Y = v; node.LocalPosition = p; }, to, duration).SetTarget(node);
 
+    /// <summary>Jumps the world position to <paramref name="to"/> in <paramref name="jumps"/> hops of <paramref name="height"/>.</summary>
+    public static JumpTween TweenJump(this SceneNode node, Vector3 to, float height, int jumps, float duration) =>
+        Tweens.Add(new JumpTween(() => node.Position, v => node.Position = v, to, height, jumps, duration)).SetTarget(node);
+
+    /// <summary>Jumps the local position (relative to the parent) to <paramref name="to"/>.</summary>
+    public static JumpTween TweenLocalJump(this SceneNode node, Vector3 to, float height, int jumps, float duration) =>
+        Tweens.Add(new JumpTween(() => node.LocalPosition, v => node.LocalPosition = v, to, height, jumps, duration)).SetTarget(node);
+
     public static Tweener<Vector3> TweenScale(this SceneNode node, Vector3 to, float duration) =>
         Tweens.To(() => node.LocalScale, v => node.LocalScale = v, to, duration).SetTarget(node);
 

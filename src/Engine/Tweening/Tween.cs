@@ -14,6 +14,9 @@ public abstract class Tween
     int _loopsDone;
 
     public object? Id { get; internal set; }
+
+    /// <summary>The sequence that plays this tween; such a tween is no longer run, found or killed on its own.</summary>
+    public TweenSequence? Sequence { get; internal set; }
     public object? Target { get; internal set; }
     public float Duration { get; internal set; }
     public float Delay { get; internal set; }
@@ -56,8 +59,12 @@ public abstract class Tween
         if (!IsActive) return;
         if (complete) { Complete(); return; }
         IsActive = false;
+        OnKilled();
         OnKillAction?.Invoke();
     }
+
+    /// <summary>Called when the tween is killed without completing.</summary>
+    protected virtual void OnKilled() { }
 
     /// <summary>Jumps to the end value and completes now.</summary>
     public void Complete()
@@ -68,6 +75,9 @@ public abstract class Tween
         ApplyAt(LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f);
         Finish();
     }
+
+    /// <summary>The whole play time: delay plus every loop (one loop when the loops are endless).</summary>
+    internal float TotalTime => Delay + Duration * Math.Max(1, Loops);
 
     internal bool TargetIsGone => Target is EngineObject eo && !eo.IsAlive();
 

@@ -15,7 +15,7 @@ public static class Tweens
         get
         {
             int n = 0;
-            foreach (var t in Active) if (t.IsActive) n++;
+            foreach (var t in Active) if (t.IsActive && t.Sequence is null) n++;
             return n;
         }
     }
@@ -63,6 +63,9 @@ public static class Tweens
     public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         Add(new Tweener<Quaternion>(getter, setter, end, duration, static (a, b, t) => Quaternion.Slerp(a, b, t)));
 
+    /// <summary>An empty sequence to fill with <see cref="TweenSequence.Append"/> and <see cref="TweenSequence.Insert"/>.</summary>
+    public static TweenSequence Sequence() => Add(new TweenSequence());
+
     /// <summary>A tween that only waits (for a completion callback after a time).</summary>
     public static Tweener<float> Wait(float duration)
     {
@@ -78,7 +81,7 @@ public static class Tweens
     }
 
     static bool Matches(Tween t, object targetOrId) =>
-        t.IsActive && (Equals(t.Id, targetOrId) || ReferenceEquals(t.Target, targetOrId));
+        t.IsActive && t.Sequence is null && (Equals(t.Id, targetOrId) || ReferenceEquals(t.Target, targetOrId));
 
     /// <summary>Whether any live tween has this target or id (paused ones count unless <paramref name="onlyPlaying"/>).</summary>
     public static bool IsTweening(object? targetOrId, bool onlyPlaying = false)
@@ -106,7 +109,7 @@ public static class Tweens
     }
 
     /// <summary>Kills every live tween. Tweens a completion callback starts meanwhile stay alive.</summary>
-    public static int KillAll(bool complete = false) => KillWhere(static t => t.IsActive, complete);
+    public static int KillAll(bool complete = false) => KillWhere(static t => t.IsActive && t.Sequence is null, complete);
 
     // Walks a snapshot of its own: completion and kill callbacks may start, kill or kill-all tweens themselves.
     // Killed tweens leave the active list at the next tick, so a kill from inside a tick never shifts its indexes.
@@ -138,6 +141,8 @@ public static class Tweens
         for (int i = 0; i < count; i++)
         {
             var t = Active[i];
+            // A tween taken into a sequence is played by it from now on; it leaves the list with the finished ones.
+            if (t.Sequence is not null) { anyDone = true; continue; }
             if (t.IsActive && t.TargetIsGone) { t.Kill(); }
             if (!t.IsActive) { anyDone = true; continue; }
             if (t.Ease == Ease.Unset) t.Ease = DefaultEase;
@@ -151,6 +156,6 @@ public static class Tweens
             }
             if (!alive) anyDone = true;
         }
-        if (anyDone) Active.RemoveAll(static t => !t.IsActive);
+        if (anyDone) Active.RemoveAll(static t => !t.IsActive || t.Sequence is not null);
     }
 }

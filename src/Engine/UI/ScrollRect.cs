@@ -6,6 +6,10 @@ namespace Engine.UI;
 /// A viewport over a larger content rect that the player drags or scrolls with the wheel. The content is kept
 /// covering the viewport (a content smaller than the viewport sits at its top-left). Positions are in the
 /// viewport's local units; <see cref="normalizedPosition"/> is 0..1 on each axis (0 = left/bottom, 1 = right/top).
+/// With <see cref="inertia"/> the content glides on after a release at the drag's last speed, slowing by
+/// <see cref="decelerationRate"/> per second; without it the content stops where the drag left it. A viewport with a
+/// <see cref="RectMask2D"/> clips the content. The begin and end of a drag reach every component of this node that
+/// handles them (the event system calls all of them), so a component beside it can turn a drag into paging.
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -24,7 +28,19 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Canvas units moved per wheel step.</summary>
     public float scrollSensitivity = 60f;
 
+    /// <summary>The content keeps moving after a release.</summary>
+    public bool inertia = true;
+
+    /// <summary>Share of the glide speed left after one second.</summary>
+    public float decelerationRate = 0.135f;
+
     public ActionList<Vector2> onValueChanged = new();
+
+    /// <summary>The glide speed in viewport units per second.</summary>
+    public Vector2 velocity { get; set; }
+
+    Vector2 _lastDragContent;
+    float _lastDragTime;
 
     public bool isDragging { get; private set; }
 
@@ -36,6 +52,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (content is null || !View.ScreenPointToLocal(eventData.position, out _dragStartLocal)) return;
         _contentStart = content.anchoredPosition;
+        _lastDragContent = _contentStart;
+        _lastDragTime = Time.UnscaledTime;
+        velocity = Vector2.Zero;
         isDragging = true;
     }
 
@@ -44,9 +63,32 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (!isDragging || content is null || !View.ScreenPointToLocal(eventData.position, out var now)) return;
         var d = now - _dragStartLocal;
         MoveContentTo(_contentStart + new Vector2(horizontal ? d.X : 0, vertical ? d.Y : 0));
+        float dt = Time.UnscaledTime - _lastDragTime;
+        if (dt > 1e-5f) velocity = (content.anchoredPosition - _lastDragContent) / dt;
+        _lastDragContent = content.anchoredPosition;
+        _lastDragTime = Time.UnscaledTime;
     }
 
-    public void OnEndDrag(PointerEventData eventData) => isDragging = false;
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        isDragging = false;
+        // A pointer that rested before the release gives no glide.
+        if (Time.UnscaledTime - _lastDragTime > 0.1f) velocity = Vector2.Zero;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (isDragging || content is null || velocity == Vector2.Zero) return;
+        if (!inertia) { velocity = Vector2.Zero; return; }
+        float dt = Time.UnscaledDeltaTime;
+        velocity *= MathF.Pow(Math.Clamp(decelerationRate, 0f, 1f), dt);
+        if (velocity.Length() < 1f) { velocity = Vector2.Zero; return; }
+        var before = content.anchoredPosition;
+        MoveContentTo(before + velocity * dt);
+        // At an end the content stops.
+        var moved = content.anchoredPosition - before;
+        velocity = new Vector2(MathF.Abs(moved.X) < 1e-4f ? 0 : velocity.X, MathF.Abs(moved.Y) < 1e-4f ? 0 : velocity.Y);
+    }
 
     public void OnScroll(PointerEventData eventData)
     {
@@ -86,6 +128,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             var wantMin = new Vector2(view.X - value.X * range.X, view.Y - value.Y * range.Y);
             MoveContentTo(content.anchoredPosition + (wantMin - bounds.Min));
         }
+    }
+
+    /// <summary>0 = the content's left end in view, 1 = its right end.</summary>
+    public float horizontalNormalizedPosition
+    {
+        get => normalizedPosition.X;
+        set => normalizedPosition = new Vector2(value, normalizedPosition.Y);
     }
 
     public float verticalNormalizedPosition

@@ -11,7 +11,7 @@ internal static class EngineFloors
         ["Core"],
         ["Scene"],
         ["Tweening", "Events", "Input", "Assets", "Animation"],
-        ["Physics2D", "Rendering", "Audio", "Text"],
+        ["Physics2D", "Physics3D", "Rendering", "Audio", "Text"],
         ["UI"],
         ["Platform", "Hosting"],
     ];
@@ -20,6 +20,7 @@ internal static class EngineFloors
     public static readonly (string From, string To)[] Sideways =
     [
         ("Rendering", "Text"),
+        ("Physics3D", "Rendering"),
         ("Hosting", "Platform"),
     ];
 

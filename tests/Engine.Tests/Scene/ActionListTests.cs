@@ -28,6 +28,29 @@ public class ActionListTests : EngineFixture
         Assert.Equal(["ping", "named btn_start", "named fixed", "listener btn_start"], t.Calls);
     }
 
+    sealed class Pager : Component
+    {
+        public List<int> Pages = [];
+        public void Go(int page) => Pages.Add(page);
+    }
+
+    [Fact]
+    public void An_int_list_passes_its_value_and_removing_all_listeners_keeps_only_the_wired_calls()
+    {
+        var pager = new SceneNode("P").Add(new Pager());
+        var list = new ActionList<int>();
+        list.AddCall(pager, "Go");
+        var heard = new List<string>();
+        list.AddListener(i => heard.Add("value " + i));
+        list.AddListener(() => heard.Add("plain"));
+        list.Invoke(2);
+        list.RemoveAllListeners();
+        list.AddListener(i => heard.Add("new " + i));
+        list.Invoke(3);
+        Assert.Equal([2, 3], pager.Pages);
+        Assert.Equal(["value 2", "plain", "new 3"], heard);
+    }
+
     [Fact]
     public void Missing_target_or_method_is_skipped_with_a_warning()
     {

@@ -14,5 +14,6 @@ public static class BehaviourSections
         new("logic", "Logic", LogicSection.Build),
         new(WidgetsSection.Key, "Widgets", WidgetsSection.Build),
         new("motion", "Motion", MotionSection.Build),
+        new("drag", "Drag & pages", DragPagesSection.Build),
     ];
 }
