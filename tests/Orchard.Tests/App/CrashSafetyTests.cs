@@ -54,13 +54,14 @@ public class CrashSafetyTests(ITestOutputHelper output) : IDisposable
             if (pending is not null) midWrite++;
             Assert.DoesNotContain(app.Errors(), l => l.Contains("could not be read") || l.Contains("kept aside") || l.Contains("GameSave:"));
 
+            // Whatever the kill left is where the next start begins, record or not.
+            onDisk = now;
             // Before the first game has ended the file holds other settings only.
             if (now is null || !JsonDocument.Parse(now).RootElement.TryGetProperty(RecordKey, out _)) continue;
             int plays = Record(now).GetProperty("watermalonPlayCount").GetInt32();
             // The next start loaded what the last one left: the count of plays never falls back.
             Assert.True(plays >= lastPlays, $"kill {kill}: {plays} plays stored after {lastPlays}");
             lastPlays = plays;
-            onDisk = now;
         }
         Assert.True(lastPlays > kills, $"only {lastPlays} games were stored over {kills} runs");
 

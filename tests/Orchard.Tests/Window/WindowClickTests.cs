@@ -17,12 +17,17 @@ public class WindowClickTests : IDisposable
         // The loader fills in two seconds, then the home screen pops in; its start button starts the game.
         app.WaitForLog("Home screen");
         Thread.Sleep(1500);
-        screen.Run("xdotool", "mousemove", "--window", window, "270", "712", "click", "1");
+        // The pointer first enters the window, so that the window knows it is over it when the button goes down.
+        screen.Run("xdotool", "mousemove", "--window", window, "270", "712");
+        Thread.Sleep(300);
+        screen.Run("xdotool", "click", "1");
         // The home screen slides away and the first fruit grows for half a second.
         app.WaitForLog("Game started");
         Thread.Sleep(1500);
         Assert.False(app.HasExited, "the app ended before the click");
-        screen.Run("xdotool", "mousemove", "--window", window, "270", "480", "click", "1");
+        screen.Run("xdotool", "mousemove", "--window", window, "270", "480");
+        Thread.Sleep(200);
+        screen.Run("xdotool", "click", "1");
         // The next fruit comes half a second later and grows for another half.
         Thread.Sleep(1800);
         screen.Run("xdotool", "mousedown", "1");
