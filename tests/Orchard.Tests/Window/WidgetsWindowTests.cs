@@ -21,7 +21,10 @@ public class WidgetsWindowTests : IDisposable
         Thread.Sleep(3000);
         Assert.False(app.HasExited, "the app ended before the field was clicked");
         // The seed field sits in the middle of the right-hand card of the second row.
-        screen.Run("xdotool", "mousemove", "--window", window, "397", "465", "click", "1");
+        // The pointer first enters the window, so that the window knows it is over it when the button goes down.
+        screen.Run("xdotool", "mousemove", "--window", window, "397", "465");
+        Thread.Sleep(300);
+        screen.Run("xdotool", "click", "1");
         Thread.Sleep(400);
         screen.Run("xdotool", "type", "--delay", "80", "42");
         Thread.Sleep(300);
