@@ -45,27 +45,14 @@ public static class AchievementTemplate
                 ModeCaption("Small", TextKeys.SmallMode, "fruits/fruit_00", SmallModeColor, active: false),
             ]),
             list,
-            Ui("close", Place.On(1, 1, -34, -26, IconButton, IconButton * 156f / 144f), components: [Picture("button_round_orange", taps: true), Dropped(5), Tap(window)], children:
-            [
-                Ui("Icon", Place.Center(0, 8, 72, 72), components: [Picture("icon_close")]),
-            ]),
+            CloseButton(34, 26, Tap(window)),
         ]);
 
         var root = Root("UIPopAchievement", children: [Ui("Dark", Place.Fill(), components: [dark]), panel]);
         window.achList = list;
         window.modeTitle = mode;
         root.Add(window);
-        root.Add(new UIPopAnimate
-        {
-            darkImage = dark,
-            content = panel,
-            isAutoStartAnimate = false,
-            isAutoEndAnimate = false,
-            speedPopIn = 0.45f,
-            speedPopOut = 0.25f,
-            isFadeOutDestroy = false,
-            isFadeOutDisable = true,
-        });
+        root.Add(KeptPopup(dark, panel, speedPopIn: 0.45f));
         return root;
     }
 

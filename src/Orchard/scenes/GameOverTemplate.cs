@@ -21,25 +21,13 @@ public static class GameOverTemplate
         [
             text0,
             text1,
-            Ui("close", Place.On(1, 1, -20, -20, IconButton, IconButton * 156f / 144f), components: [Picture("button_round_orange", taps: true), Dropped(5), Tap(window)], children:
-            [
-                Ui("Icon", Place.Center(0, 8, 72, 72), components: [Picture("icon_close")]),
-            ]),
+            CloseButton(20, 20, Tap(window)),
         ]);
         var root = Root("UIGameOver", children: [Ui("Dark", Place.Fill(), components: [dark]), panel]);
         window.text0 = text0;
         window.text1 = text1;
         root.Add(window);
-        root.Add(new UIPopAnimate
-        {
-            darkImage = dark,
-            content = panel,
-            isAutoStartAnimate = false,
-            isAutoEndAnimate = false,
-            speedPopOut = 0.25f,
-            isFadeOutDestroy = false,
-            isFadeOutDisable = true,
-        });
+        root.Add(KeptPopup(dark, panel));
         return root;
     }
 }

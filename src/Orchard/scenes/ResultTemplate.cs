@@ -78,17 +78,7 @@ public static class ResultTemplate
         result.fruitImage = fruit;
         result.newBest = newBest;
         root.Add(result);
-        root.Add(new UIPopAnimate
-        {
-            darkImage = dark,
-            content = panel,
-            isAutoStartAnimate = false,
-            isAutoEndAnimate = false,
-            speedPopIn = 0.45f,
-            speedPopOut = 0.25f,
-            isFadeOutDestroy = false,
-            isFadeOutDisable = true,
-        });
+        root.Add(KeptPopup(dark, panel, speedPopIn: 0.45f));
         return root;
     }
 

@@ -61,11 +61,7 @@ public static class SettingsTemplate
             [
                 Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(TextKeys.Settings, HeadingSize + 4, Color.White, RibbonOutline, 4)),
             ]),
-            Ui("close", Place.On(1, 1, -30, -30, IconButton, IconButton * 156f / 144f),
-                components: [Picture("button_round_orange", taps: true), Dropped(5), Call(settings, nameof(UIPopSettings.Close))], children:
-                [
-                    Ui("Icon", Place.Center(0, 8, 72, 72), components: [Picture("icon_close")]),
-                ]),
+            CloseButton(30, 30, Call(settings, nameof(UIPopSettings.Close))),
             SwitchRow("Sound", 0, TextKeys.Sound, "icon_sound", sound, Call(settings, nameof(UIPopSettings.OnSetSound))),
             SwitchRow("Music", 1, TextKeys.Music, "icon_music", music, Call(settings, nameof(UIPopSettings.OnSetMusic))),
             fpsRow,
@@ -89,17 +85,7 @@ public static class SettingsTemplate
         settings.belowHomeBtn = [RectTransform.Of(documents), RectTransform.Of(versionLine)];
         settings.homeBtnSpace = HomeButtonSpace;
         root.Add(settings);
-        root.Add(new UIPopAnimate
-        {
-            darkImage = dark,
-            content = panel,
-            isAutoStartAnimate = false,
-            isAutoEndAnimate = false,
-            speedPopIn = 0.45f,
-            speedPopOut = 0.25f,
-            isFadeOutDestroy = false,
-            isFadeOutDisable = true,
-        });
+        root.Add(KeptPopup(dark, panel, speedPopIn: 0.45f));
         return root;
     }
 

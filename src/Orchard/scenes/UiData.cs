@@ -101,4 +101,27 @@ public static class UiData
         button.onTap.AddCall(window, method);
         return button;
     }
+
+    /// <summary>The popups' round orange close button, at the panel's top-right corner and this far in from it;
+    /// <paramref name="tap"/> is what a tap runs.</summary>
+    public static SceneNode CloseButton(float inX, float inY, Button tap) =>
+        Ui("close", Place.On(1, 1, -inX, -inY, SkinData.IconButton, SkinData.IconButton * 156f / 144f),
+            components: [Picture("button_round_orange", taps: true), Dropped(5), tap], children:
+            [
+                Ui("Icon", Place.Center(0, 8, 72, 72), components: [Picture("icon_close")]),
+            ]);
+
+    /// <summary>The pop animation of a popup that is kept for its next opening: opened and closed by its window
+    /// (never by itself), hidden rather than destroyed when it has popped out.</summary>
+    public static OrvoUtils.UIPopAnimate KeptPopup(Image dark, SceneNode panel, float speedPopIn = 0.5f) => new()
+    {
+        darkImage = dark,
+        content = panel,
+        isAutoStartAnimate = false,
+        isAutoEndAnimate = false,
+        speedPopIn = speedPopIn,
+        speedPopOut = 0.25f,
+        isFadeOutDestroy = false,
+        isFadeOutDisable = true,
+    };
 }
