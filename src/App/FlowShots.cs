@@ -59,15 +59,5 @@ public sealed class FlowShots(string folder, string prefix)
         return null;
     }
 
-    static bool Open<T>() where T : Component
-    {
-        if (UIManager.Instance is not { } ui || !ui.Node.IsAlive()) return false;
-        foreach (var child in ui.Node.Children)
-        {
-            if (!child.ActiveSelf || child.IsDestroyPending || child.GetComponent<T>() is null) continue;
-            if (child.GetComponent<UIPopAnimate>() is { IsClosing: true }) continue;
-            return true;
-        }
-        return false;
-    }
+    static bool Open<T>() where T : Component => UIManager.Instance is { } ui && ui.Node.IsAlive() && ui.OpenWindowOf<T>() is not null;
 }
