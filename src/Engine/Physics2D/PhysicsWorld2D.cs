@@ -28,8 +28,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     PhysicsWorld2D(Scene scene)
     {
         Scene = scene;
-        Aether = new World(_gravity.ToAether());
-        Aether.ContactManager.BeginContact = _contacts.OnBeginContact;
+        Aether = NewSolverWorld();
         VelocityIterations = PhysicsTuning2D.VelocityIterations;
         PositionIterations = PhysicsTuning2D.PositionIterations;
         _iterations.TOIVelocityIterations = 8;
@@ -91,7 +90,43 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         }
     }
 
-    internal World Aether { get; }
+    internal World Aether { get; private set; }
+
+    World NewSolverWorld()
+    {
+        var world = new World(_gravity.ToAether());
+        world.ContactManager.BeginContact = _contacts.OnBeginContact;
+        return world;
+    }
+
+    /// <summary>
+    /// Starts the solver over with the bodies it holds, as a solver world made now and given them in the order they
+    /// were made. The broad phase numbers shapes from the slots that earlier, removed shapes freed, and it meets and
+    /// solves touching pairs in the order of those numbers; afterwards what the world does next depends only on the
+    /// bodies it holds, not on what was made and removed before. Touching pairs lose their contacts, and find and
+    /// report them again in the next step, so call it with nothing touching (a cleared playfield).
+    /// </summary>
+    public void ResetSolver()
+    {
+        if (Aether.IsLocked)
+        {
+            Log.Error("PhysicsWorld2D.ResetSolver: called during a step; the solver keeps its state");
+            return;
+        }
+        var old = Aether;
+        var bodies = old.BodyList.ToArray();
+        foreach (var body in bodies) old.Remove(body);
+        Aether = NewSolverWorld();
+        foreach (var body in bodies)
+        {
+            // A world given a body makes proxies for its shapes whether or not the body is enabled; one that is
+            // not drops them again once it is in.
+            bool enabled = body.Enabled;
+            body.Enabled = true;
+            Aether.Add(body);
+            body.Enabled = enabled;
+        }
+    }
 
     // The ray cast's state, kept in fields so a cast allocates nothing.
     RaycastHit2D? _nearest;

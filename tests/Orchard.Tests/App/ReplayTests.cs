@@ -32,6 +32,27 @@ public class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void Every_game_of_a_process_plays_back_alone_in_a_fresh_process()
+    {
+        // Later games start after the earlier games' fruits were made and removed; each still replays on its own.
+        var played = AppProcess.Run(["--headless", "--autoplay", "3", "--seed", "4", "--mode", "small", "--settings-dir", _settings], display: "", timeoutSeconds: 240);
+        Assert.True(played.ExitCode == 0, played.Error);
+        var scores = LastLine(played.Output).GetProperty("scores").EnumerateArray().Select(s => s.GetInt32()).Order().ToArray();
+        var tapes = Directory.GetFiles(Path.Combine(_settings, ReplayRecorder.Folder), "*.json");
+        Assert.Equal(3, tapes.Length);
+
+        var replayed = new List<int>();
+        foreach (string tape in tapes)
+        {
+            var replay = AppProcess.Run(["--headless", "--replay", tape, "--settings-dir", ""], display: "", timeoutSeconds: 240);
+            var report = LastLine(replay.Output);
+            Assert.True(replay.ExitCode == 0 && report.GetProperty("matches").GetBoolean(), Path.GetFileName(tape) + " " + report.GetRawText());
+            replayed.Add(report.GetProperty("score").GetInt32());
+        }
+        Assert.Equal(scores, replayed.Order());
+    }
+
+    [Fact]
     public void A_file_that_is_not_a_recording_is_refused_with_one_line()
     {
         Directory.CreateDirectory(_settings);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Physics2D;
 using OrvoEvents;
 using OrvoUtils;
 
@@ -8,6 +9,8 @@ using OrvoUtils;
 /// with <see cref="PlaybackTape"/> set, plays one tape back: at the game's start it sets the clocks' phases and the
 /// random source to the recording's, and the aim and drop come from the tape (see <see cref="InputCtrl"/>). A
 /// recording draws exactly what the game would have drawn, so recording changes nothing in the game.
+/// Every game, recorded or played back, starts the physics solver over (<see cref="PhysicsWorld2D.ResetSolver"/>),
+/// so a later game of a process runs exactly as it does as the first game of a fresh process, where it is replayed.
 /// </summary>
 public sealed class ReplayRecorder : Component
 {
@@ -72,6 +75,9 @@ public sealed class ReplayRecorder : Component
         var level = LevelManager.Instance;
         if (level is null) return;
         RestoreRandom();
+        // The solver's shape numbers and pair order follow every fruit made and removed before; started over here,
+        // the playfield of walls and floor is the one a fresh process has, and so is every step from here on.
+        PhysicsWorld2D.For(level.Node.Scene ?? SceneManager.ActiveScene).ResetSolver();
         _startFrame = _lastFrame = Time.FrameCount;
         _nextAim = _nextDrop = 0;
         Diverged = false;
