@@ -14,7 +14,7 @@ public static class ComfortsTemplate
 {
     public const string Path = "ui/comforts";
 
-    const float PanelHeight = 930;
+    const float PanelHeight = 840;
     const float SizeRowY = SettingsTemplate.FirstRow + 3 * SettingsTemplate.RowStep + 52, SizeRowHeight = 222;
     const float PillWidth = 228, PillHeight = 88, PillStep = 250;
 

@@ -41,7 +41,7 @@ public static class HudTemplate
         [
             Ui("Disc", Place.Fill(), components: [Picture("toggle_knob"), Dropped(4)]),
             nextIcon,
-            Ui("Caption", Place.Bottom(-6, 104, 34), components: [Picture("button_orange"), Dropped(2)], children:
+            Ui("Caption", Place.Bottom(-6, 96, 34), components: [Picture("button_orange"), Dropped(2)], children:
             [
                 Ui("Text", Place.Fill(8, 3, 8, 0), components: Words(TextKeys.Next, 24, Color.White, WoodOutline, 2)),
             ]),

@@ -21,10 +21,19 @@ public sealed class UIInterfaceScale : Component
     /// <summary>The factor last applied.</summary>
     public float Applied { get; private set; } = 1f;
 
+    [NotCloned] bool _started;
+
+    // First applied on the first frame, once the window has its place (a template being built has none yet).
+    protected override void Start()
+    {
+        _started = true;
+        Apply();
+    }
+
     protected override void OnEnable()
     {
         ComfortOptions.Changed += Apply;
-        Apply();
+        if (_started) Apply();
     }
 
     protected override void OnDisable() => ComfortOptions.Changed -= Apply;
@@ -32,17 +41,18 @@ public sealed class UIInterfaceScale : Component
     public void Apply()
     {
         float s = popup ? ComfortOptions.PopupFactor : ComfortOptions.HudFactor;
-        if (s == Applied && _hasRest) return;
+        // Nothing is read or written while the node stands as placed (at 100 %).
+        if (s == Applied || !_started) return;
         var rt = GetComponent<RectTransform>();
         if (rt is not null)
         {
             if (!_hasRest) _restPlace = rt.anchoredPosition;
+            _hasRest = true;
             var size = rt.rect.Size;
             // Scaling about the pivot moves the kept point by (keep - pivot) * size * (s - 1); moving back by as much holds it.
             var hold = (keep - rt.pivot) * size * (1f - s);
             rt.anchoredPosition = _restPlace + hold + drift * (s - 1f);
         }
-        _hasRest = true;
         Node.LocalScale = new Vector3(s, s, 1f);
         Applied = s;
     }
