@@ -14,7 +14,7 @@ public sealed class LevelMarks : Component
     /// <summary>Draw order: over the fruits, under the merge effects and the boards.</summary>
     public const int MarkOrder = GameScene.FruitOrder + 5;
     /// <summary>The digits' em as a share of the fruit's radius.</summary>
-    public const float SizeShare = 1.05f;
+    public const float SizeShare = 0.85f;
     public static readonly Color Fill = Color.White;
     public static readonly Color Edge = Color.FromBytes(0x3A, 0x22, 0x10);
 

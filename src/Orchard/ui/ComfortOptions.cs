@@ -52,11 +52,11 @@ public static class ComfortOptions
     public static float HudFactor => InterfaceScale / 100f;
 
     /// <summary>How much a popup grows: less than the HUD, so the widest panel (920 of the screen's 1080) still fits
-    /// inside the screen with a margin at the largest size (1040).</summary>
+    /// inside the screen with a margin at the largest size (1039).</summary>
     public static float PopupFactor => 1f + (InterfaceScale - 100) / 100f * PopupShare;
 
     /// <summary>The share of the interface size's growth that the popups take.</summary>
-    public const float PopupShare = 0.435f;
+    public const float PopupShare = 0.43f;
 
     /// <summary>A duration as reduce motion shortens it (to 40 %); unchanged when the option is off.</summary>
     public static float Quick(float seconds) => ReduceMotion ? seconds * 0.4f : seconds;
