@@ -34,14 +34,14 @@ public sealed class LevelMarks : Component
         int used = 0;
         if (ComfortOptions.LevelMarks && LevelManager.Instance is { } level)
         {
-            used = Place(level.spawnFruitPoint, 0);
-            used = Place(level.fruitNode, used);
+            used = MarkFruitsIn(level.spawnFruitPoint, 0);
+            used = MarkFruitsIn(level.fruitNode, used);
         }
         for (int i = used; i < _used; i++) _marks[i].Node.SetActive(false);
         _used = used;
     }
 
-    int Place(SceneNode? container, int used)
+    int MarkFruitsIn(SceneNode? container, int used)
     {
         if (!container.IsAlive()) return used;
         var children = container!.Children;

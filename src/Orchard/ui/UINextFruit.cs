@@ -26,14 +26,13 @@ public sealed class UINextFruit : Component
         var level = LevelManager.Instance;
         int next = level is { isInGaming: true, isGameOver: false, ShowNextFruit: true } ? level.nextFruitLevel : -1;
         if (next == _shown) return;
-        bool wasShown = _shown >= 0;
         _shown = next;
         if (bubble.IsAlive()) bubble!.SetActive(next >= 0);
         if (next < 0 || !icon.IsAlive()) return;
         icon!.sprite = SceneData.SpriteAt($"fruits/fruit_{next:00}");
         // A new fruit in the bubble pops in; reduce motion shows it at once.
         Tweens.Kill(icon.Node);
-        if (ComfortOptions.ReduceMotion || !wasShown && !Node.ActiveInHierarchy) icon.Node.LocalScale = Vector3.One;
+        if (ComfortOptions.ReduceMotion) icon.Node.LocalScale = Vector3.One;
         else
         {
             icon.Node.LocalScale = new Vector3(0.6f);
