@@ -63,6 +63,7 @@ public static class TextKeys
 
     // The "More Options" popup and the HUD's next-fruit bubble.
     public const string ShowNextFruit = "Show Next Fruit";
+    public const string FromNextGame = "From the next game";
     public const string LevelNumbers = "Level Numbers";
     public const string ReduceMotion = "Reduce Motion";
     public const string InterfaceSize = "Interface Size";

@@ -28,6 +28,10 @@ public static class ComfortsTemplate
         var marksRow = SettingsTemplate.Row("LevelMarks", 1, TextKeys.LevelNumbers, null, controlWidth: SettingsTemplate.SwitchSpace);
         var motionRow = SettingsTemplate.Row("ReduceMotion", 2, TextKeys.ReduceMotion, null, controlWidth: SettingsTemplate.SwitchSpace);
         comforts.nextToggle = SettingsTemplate.SlideSwitch(nextRow, "shownext");
+        // Under the label while a game runs that draws otherwise: the choice counts from the next game.
+        comforts.nextHint = Attach(Ui("Hint", Place.Fill(44, 6, SettingsTemplate.SwitchSpace, 66), active: false,
+            components: Words(TextKeys.FromNextGame, SmallSize - 8, Heading, alignment: TextAlignment.MiddleLeft)), nextRow);
+        comforts.nextLabel = RectTransform.Of(nextRow.Find("Label")!);
         comforts.marksToggle = SettingsTemplate.SlideSwitch(marksRow, "marks");
         comforts.motionToggle = SettingsTemplate.SlideSwitch(motionRow, "motion");
 

@@ -12,6 +12,11 @@ using Label = Engine.UI.Text;
 public sealed class UIPopComforts : Component
 {
     public Toggle? nextToggle;
+    /// <summary>"From the next game", shown under the show-next label (which moves up for it) while a running game
+    /// draws its spawns otherwise than the switch says.</summary>
+    public SceneNode? nextHint;
+    public RectTransform? nextLabel;
+    public float hintLift = 18;
     public Toggle? marksToggle;
     public Toggle? motionToggle;
     /// <summary>The interface-size pills, in the order of <see cref="ComfortOptions.Scales"/>, and their labels.</summary>
@@ -21,7 +26,11 @@ public sealed class UIPopComforts : Component
     protected override void Awake()
     {
         // Positioned first, listened to afterwards: showing the stored choices changes nothing.
-        Wire(nextToggle, ComfortOptions.ShowNext, on => ComfortOptions.ShowNext = on);
+        Wire(nextToggle, ComfortOptions.ShowNext, on =>
+        {
+            ComfortOptions.ShowNext = on;
+            ShowHint();
+        });
         Wire(marksToggle, ComfortOptions.LevelMarks, on => ComfortOptions.LevelMarks = on);
         Wire(motionToggle, ComfortOptions.ReduceMotion, on => ComfortOptions.ReduceMotion = on);
     }
@@ -43,12 +52,24 @@ public sealed class UIPopComforts : Component
 
     protected override void OnEnable() => ShowScale();
 
+    bool _hinted;
+
+    void ShowHint()
+    {
+        bool hint = LevelManager.Instance is { isInGaming: true, isGameOver: false } level && level.ShowNextFruit != ComfortOptions.ShowNext;
+        if (hint == _hinted) return;
+        _hinted = hint;
+        if (nextHint.IsAlive()) nextHint!.SetActive(hint);
+        if (nextLabel.IsAlive()) nextLabel!.anchoredPosition += new System.Numerics.Vector2(0, hint ? hintLift : -hintLift);
+    }
+
     /// <summary>Called by the opener right after opening: over the settings popup, with its enter animation.</summary>
     public void Init()
     {
         Node.SetAsLastSibling();
         GetComponent<UIPopAnimate>()?.PopStart();
         ShowScale();
+        ShowHint();
     }
 
     /// <summary>An interface-size pill: the size in percent becomes the interface's.</summary>

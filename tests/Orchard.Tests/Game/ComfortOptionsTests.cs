@@ -45,6 +45,31 @@ public class ComfortOptionsTests : GameSceneFixture
     }
 
     [Fact]
+    public void Switched_on_during_a_game_the_next_fruit_counts_from_the_next_game_and_the_popup_says_so()
+    {
+        LoadGame();
+        WaitForTarget();
+        One<UIGameMain>().OnButtonDown("settings");
+        Host.RunSeconds(1f);
+        UIManager.Instance!.OpenWindowOf<UIPopSettings>()!.ClickMoreOptions();
+        Host.RunSeconds(1f);
+        var popup = UIManager.Instance.OpenWindowOf<UIPopComforts>()!;
+        Assert.False(popup.nextHint!.ActiveSelf);
+        popup.nextToggle!.isOn = true;
+        Assert.True(popup.nextHint.ActiveSelf);
+        popup.Close();
+        Host.RunSeconds(1f);
+        Assert.Equal(-1, Level.nextFruitLevel);
+
+        Level.BackToHome();
+        Host.Step(2);
+        GameManager.Instance!.StartGame();
+        WaitForTarget();
+        Assert.True(Level.ShowNextFruit);
+        Assert.True(Level.nextFruitLevel >= 0);
+    }
+
+    [Fact]
     public void With_the_options_at_their_defaults_nothing_is_drawn_ahead_or_added()
     {
         LoadGame();
