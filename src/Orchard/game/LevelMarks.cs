@@ -5,8 +5,8 @@ using Engine.Text;
 /// <summary>
 /// With "Level Numbers" on, every fruit in the box and at the spawn point carries its level as a number — level + 1,
 /// so the sizes count from 1 (sesame) to 12 (watermelon) and equal fruits show equal numbers — in white with a
-/// dark outline, upright and centred on the fruit, sized with it. The marks are world texts of a pool made the first
-/// time the option is on; with it off nothing is made or drawn. Nothing in the game reads them.
+/// dark outline, upright and centred on the fruit, sized with it. The marks are world texts of a pool that lives
+/// while a game runs with the option on; with it off, or at home, there is none. Nothing in the game reads them.
 /// </summary>
 public sealed class LevelMarks : Component
 {
@@ -39,6 +39,14 @@ public sealed class LevelMarks : Component
         }
         for (int i = used; i < _used; i++) _marks[i].Node.SetActive(false);
         _used = used;
+        // Out of a game the pool goes: home looks the same after every game, however full the last box was.
+        if (used == 0 && _marks.Count > 0 && LevelManager.Instance is not { isInGaming: true }) Release();
+    }
+
+    void Release()
+    {
+        foreach (var mark in _marks) Destroy(mark.Node);
+        _marks.Clear();
     }
 
     int MarkFruitsIn(SceneNode? container, int used)

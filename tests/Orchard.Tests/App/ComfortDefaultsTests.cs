@@ -5,8 +5,9 @@ using Orchard.Tests.Window;
 namespace Orchard.Tests.App;
 
 /// <summary>The comforts at their defaults change no game: the games bot plays the same games and writes the same
-/// save record whether the settings file lacks the options or holds them at their defaults; and a game recorded
-/// with the next fruit shown (drawn one spawn ahead) plays back to its score and pile.</summary>
+/// save record whether the settings file lacks the options or holds them at their defaults; with them all on, games
+/// leave nothing behind; and a game recorded with the next fruit shown (drawn one spawn ahead) plays back to its
+/// score and pile.</summary>
 public class ComfortDefaultsTests : IDisposable
 {
     readonly string _root = Path.Combine(Path.GetTempPath(), "orchard-comforts-" + Guid.NewGuid().ToString("N"));
@@ -58,6 +59,18 @@ public class ComfortDefaultsTests : IDisposable
         Assert.Equal(3, without["games"]!.GetValue<int>());
         Assert.Equal(without.ToJsonString(), with.ToJsonString());
         Assert.Equal(StoredRecord(absent), StoredRecord(atDefaults));
+    }
+
+    [Fact]
+    public void With_every_option_on_games_leave_nothing_behind_at_home()
+    {
+        string settings = Settings("on", (ComfortOptions.ShowNextKey, 1), (ComfortOptions.LevelMarksKey, 1),
+            (ComfortOptions.ReduceMotionKey, 1), (ComfortOptions.InterfaceScaleKey, 130));
+        var report = LastReport(AppProcess.Run(["--headless", "--settings-dir", settings, "--autoplay", "5", "--seed", "3", "--mode", "big", "--soak"],
+            display: "", timeoutSeconds: 240));
+        var soak = report["soak"]!;
+        Assert.True(soak["passed"]!.GetValue<bool>(), soak.ToJsonString());
+        Assert.Equal(5, soak["gamesChecked"]!.GetValue<int>());
     }
 
     [Theory]
