@@ -27,6 +27,7 @@ public static class AppCommand
     public static readonly Option<int?> AutoplayDrops = OptionValues.WholeNumber("--autoplay-drops", "A bot drops N fruits at random places through the pointer, then prints one JSON line", min: 0);
     public static readonly Option<int?> Autoplay = OptionValues.WholeNumber("--autoplay", "A bot plays N whole games (home, start, drops, result, home) through the pointer, then prints one JSON line", min: 0);
     public static readonly Option<string?> Shots = new("--shots") { Description = "Save the logical screen once at each moment of the flow (loader, home, game, danger, burst, result) as PNG files in this folder" };
+    public static readonly Option<int?> AutoplayAim = OptionValues.WholeNumber("--autoplay-aim", "With --autoplay: hold the pointer over the box for N frames before each drop, so the fruit glides and the aim guide shows", min: 0);
     public static readonly Option<int?> AutoplayGameDrops = OptionValues.WholeNumber("--autoplay-game-drops", "With --autoplay: each game ends after N drops, as a full box would end it", min: 0);
     public static readonly Option<bool> Soak = new("--soak") { Description = "With --autoplay: after every game, check at home that nothing was left behind (nodes, listeners, delayed calls, tweens, heap); exit status 3 when a check fails" };
     public static readonly Option<bool> TraceSaves = new("--trace-saves") { Description = "Print a line on standard output before and after each write of the settings file" };
@@ -50,7 +51,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, Soak, TraceSaves, ConsoleOption, Shots, Tap, Replay, StartupReport,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, AutoplayAim, Soak, TraceSaves, ConsoleOption, Shots, Tap, Replay, StartupReport,
         };
         root.SetAction(Run);
         return root;
@@ -87,6 +88,7 @@ public static class AppCommand
             ShotsDirectory = parsed.GetValue(Shots),
             Taps = parsed.GetValue(Tap) ?? [],
             AutoplayGameDrops = parsed.GetValue(AutoplayGameDrops),
+            AutoplayAimFrames = parsed.GetValue(AutoplayAim) ?? 0,
             Soak = parsed.GetValue(Soak),
             TraceSaves = parsed.GetValue(TraceSaves),
             ReplayFile = parsed.GetValue(Replay),
@@ -117,9 +119,9 @@ public static class AppCommand
             Console.Error.WriteLine("--autoplay and --autoplay-drops are two bots; give one");
             return 1;
         }
-        if (options.AutoplayGames is null && (options.Soak || options.AutoplayGameDrops is not null))
+        if (options.AutoplayGames is null && (options.Soak || options.AutoplayGameDrops is not null || options.AutoplayAimFrames > 0))
         {
-            Console.Error.WriteLine("--soak and --autoplay-game-drops go with --autoplay");
+            Console.Error.WriteLine("--soak, --autoplay-game-drops and --autoplay-aim go with --autoplay");
             return 1;
         }
         if (options.TraceSaves) SaveTrace.Install();

@@ -49,14 +49,14 @@ internal sealed class ButtonTapper
         _lastBounds = default;
     }
 
-    static Button? Find(string name)
+    static Selectable? Find(string name)
     {
         var manager = UIManager.Instance;
         if (manager is null || !manager.IsAlive()) return null;
         foreach (var window in manager.Node.Children)
         {
             if (!window.ActiveInHierarchy || window.IsDestroyPending) continue;
-            foreach (var button in window.GetComponentsInChildren<Button>())
+            foreach (var button in window.GetComponentsInChildren<Selectable>())
                 if (button.Node.Name == name && button.IsActiveAndEnabled && button.IsInteractable()) return button;
         }
         return null;

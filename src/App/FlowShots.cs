@@ -13,6 +13,10 @@ public sealed class FlowShots(string folder, string prefix)
     readonly HashSet<string> _taken = [];
     float _homeSince = -1f, _burstSince = -1f, _resultSince = -1f;
 
+    /// <summary>When set, the game is caught only while this holds and the aim guide has faded fully in (the bot
+    /// aiming with --autoplay-aim).</summary>
+    public Func<bool>? WhileAiming { get; init; }
+
     /// <summary>After a frame: the name of the moment to save now, or null.</summary>
     public string? Due()
     {
@@ -24,12 +28,15 @@ public sealed class FlowShots(string folder, string prefix)
         float result = Since(ref _resultSince, Open<UIPopResult>());
         bool playing = level.isInGaming && !level.isGameOver;
         return (home > 1f ? Take("home") : null)
-            ?? (playing && level.DangerCount == 0 && Fruits(level) >= 18 ? Take("game") : null)
+            ?? (playing && level.DangerCount == 0 && Fruits(level) >= 18 && AimShown() ? Take("game") : null)
             ?? (playing && level.DangerCount >= LevelManager.FlashFromCount + 1 ? Take("danger") : null)
             // A third of the way into the burst: some fruits gone, some still there.
             ?? (burst > LevelManager.BurstSeconds / 3 ? Take("burst") : null)
             ?? (result > 1.25f ? Take("result") : null);
     }
+
+    bool AimShown() => WhileAiming is null
+        || WhileAiming() && Find<AimGuide>() is { } guide && guide.Alpha >= AimGuide.MaxAlpha * 0.95f && guide.DotsShown > 0;
 
     /// <summary>Game seconds the condition has held without a break (0 while it does not hold).</summary>
     static float Since(ref float since, bool holds)

@@ -49,6 +49,15 @@ public sealed class GameBot : IDisposable
 
     int _lingered;
 
+    /// <summary>Frames the bot holds the pointer over the box before each drop (0: it releases on the next frame),
+    /// so the waiting fruit glides and the aim guide shows, as when a person aims.</summary>
+    public int AimFrames { get; init; }
+
+    int _held;
+
+    /// <summary>The pointer is held over the box, aiming.</summary>
+    public bool Aiming => _pressed && _held > 0;
+
     /// <summary>Raised at home, once the home screen stands still: before the first game, after each game, and
     /// when every game is played (the argument: games played so far).</summary>
     public event Action<int>? AtHome;
@@ -74,8 +83,10 @@ public sealed class GameBot : IDisposable
     {
         if (_pressed)
         {
+            if (_held > 0 && _held++ < AimFrames && LevelManager.Instance is { isGameOver: false, isInGaming: true }) return;
             pointer.PointerUp();
             _pressed = false;
+            _held = 0;
             return;
         }
         if (Done || LevelManager.Instance is not { } level) return;
@@ -94,6 +105,7 @@ public sealed class GameBot : IDisposable
             }
             float share = EdgeMargin + (float)_random.NextDouble() * (1f - 2f * EdgeMargin);
             Press(pointer, share * Screen.Width, Screen.Height * 0.5f);
+            if (AimFrames > 0) _held = 1;
             Drops++;
             _dropsThisGame++;
             return;

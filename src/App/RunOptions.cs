@@ -45,6 +45,9 @@ public sealed record RunOptions
     /// <summary>With the whole-games bot: each game ends after this many drops (null: when the box is full).</summary>
     public int? AutoplayGameDrops { get; init; }
 
+    /// <summary>With the whole-games bot: frames it holds the pointer over the box before each drop (0: none).</summary>
+    public int AutoplayAimFrames { get; init; }
+
     /// <summary>With the whole-games bot: check at home after every game that nothing was left behind.</summary>
     public bool Soak { get; init; }
 

@@ -30,7 +30,7 @@ public static class WindowRun
             if (options.WindowScreenshot is not null && options.Frames is null)
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
-            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount, options.AutoplayGameDrops) { LingerFrames = options.ShotsDirectory is null ? 0 : 150 } : null;
+            using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount, options.AutoplayGameDrops) { LingerFrames = options.ShotsDirectory is null ? 0 : 150, AimFrames = options.AutoplayAimFrames } : null;
             var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
             var startup = options.StartupReport ? new StartupWatch() : null;
             var stats = new FrameStats();
@@ -39,7 +39,7 @@ public static class WindowRun
             {
                 Directory.CreateDirectory(shotsDir);
                 string language = options.Language?.Code.ToString().ToLowerInvariant() ?? "device";
-                shots = new FlowShots(shotsDir, $"{language}-{(options.SesameMode ? "small" : "big")}-");
+                shots = new FlowShots(shotsDir, $"{language}-{(options.SesameMode ? "small" : "big")}-") { WhileAiming = options.AutoplayAimFrames > 0 ? () => gamesBot?.Aiming == true : null };
             }
             // The frame rate over wall time, from the frame the start-up has settled on to the last.
             const int SettledFrame = 30;

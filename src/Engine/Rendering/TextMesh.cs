@@ -28,6 +28,7 @@ public sealed class TextMesh : Component
     FontStyle _fontStyle;
     Color _color = Color.White;
     bool _richText = true;
+    TextOutline? _outline;
 
     [NotCloned] Texture2D? _texture;
     [NotCloned] TextImage? _image;
@@ -70,6 +71,9 @@ public sealed class TextMesh : Component
 
     /// <summary>Colour of text outside colour spans; its alpha fades the mesh without rendering it again.</summary>
     public Color color { get => _color; set { if (_color.WithAlpha(1f) != value.WithAlpha(1f)) _dirty = true; _color = value; } }
+
+    /// <summary>A stroke around every glyph, in font pixels; none when null.</summary>
+    public TextOutline? outline { get => _outline; set { if (_outline != value) { _outline = value; _dirty = true; } } }
 
     /// <summary>Reads colour, bold, italic and size markup.</summary>
     public bool richText { get => _richText; set { if (_richText != value) { _richText = value; _dirty = true; } } }
@@ -157,6 +161,7 @@ public sealed class TextMesh : Component
         LineSpacing = _lineSpacing,
         WordWrap = false,
         RichText = _richText,
+        Outline = _outline,
     };
 
     /// <summary>The ink image's rectangle in local units: the text block's anchor point on the origin. A negative

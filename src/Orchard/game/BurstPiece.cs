@@ -19,6 +19,10 @@ public sealed class BurstPiece : Component
 
     protected override void Start()
     {
+        // Reduce motion: the pieces fly a quarter as far and do not turn.
+        bool calm = ComfortOptions.ReduceMotion;
+        var travel = calm ? this.travel * 0.25f : this.travel;
+        float spinDegrees = calm ? 0f : this.spinDegrees;
         if (travel != Vector3.Zero) Node.TweenLocalMove(Node.LocalPosition + travel, duration).SetEase(ease).SetDelay(delay);
         Node.TweenScale(new Vector3(endScale, endScale, 1f), duration).SetEase(ease).SetDelay(delay);
         if (spinDegrees != 0f)

@@ -2,7 +2,8 @@ using Engine;
 using OrvoUtils;
 
 /// <summary>
-/// Escape on the keyboard (start on a gamepad): resumes a paused game, closes the settings popup, or opens it from
+/// Escape on the keyboard (start on a gamepad): resumes a paused game, closes the more-options popup or else the
+/// settings popup, or opens the settings from
 /// the HUD when no other popup is up. The debug console keeps Escape while it is open.
 /// </summary>
 public sealed class KeyShortcuts : Component
@@ -18,6 +19,11 @@ public sealed class KeyShortcuts : Component
         if (PauseWatch.Instance is { IsPaused: true } pause)
         {
             pause.Resume();
+            return;
+        }
+        if (ui.OpenWindowOf<UIPopComforts>() is { } comforts)
+        {
+            comforts.Close();
             return;
         }
         if (ui.OpenWindowOf<UIPopSettings>() is { } settings)

@@ -85,6 +85,7 @@ public sealed partial class LevelManager
         StopSequence(_burst);
         _burst = null;
         CancelInvoke(CreateFruitStepName);
+        nextFruitLevel = -1;
         GlobalEvent.Dispatcher(GlobalEvents.GameOver);
         ClearSpawnPoint();
         foreach (var child in fruitNode.Children)

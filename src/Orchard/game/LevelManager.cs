@@ -54,6 +54,14 @@ public sealed partial class LevelManager : Component
     /// <summary>Fruits spawned in this game.</summary>
     public int createStep;
 
+    /// <summary>The level of the next spawn, drawn one spawn ahead while <see cref="ShowNextFruit"/> is on; -1 when
+    /// none is drawn yet.</summary>
+    public int nextFruitLevel = -1;
+
+    /// <summary>This game draws each spawn's level one spawn ahead, to show it (the player's "Show Next Fruit",
+    /// or the recorded game's when one is played back); copied when the game starts, like the mode.</summary>
+    public bool ShowNextFruit;
+
     /// <summary>The mode of the running game, copied from <see cref="GameManager.SEASAME_MODE"/> when it starts; every
     /// reader during a game (the fruits too) reads this one, so the home screen's slider cannot change a game.</summary>
     public bool SeasameMode;
@@ -103,6 +111,8 @@ public sealed partial class LevelManager : Component
     public void StartGame()
     {
         SeasameMode = GameManager.SEASAME_MODE;
+        ShowNextFruit = ReplayRecorder.PlaybackTape?.showNext ?? ComfortOptions.ShowNext;
+        nextFruitLevel = -1;
         Score = 0;
         HighestFruitCount = 0;
         _dangerCount = 0;
@@ -123,12 +133,16 @@ public sealed partial class LevelManager : Component
         GlobalEvent.Dispatcher(GlobalEvents.GameStart);
     }
 
-    /// <summary>Spawns the next fruit: the mode's opening order first, then random levels.</summary>
+    /// <summary>Spawns the next fruit: the mode's opening order first, then random levels. With the next fruit shown,
+    /// the level drawn at the previous spawn comes now and the one after it is drawn at once.</summary>
     public void CreateFruitStep()
     {
         if (isGameOver) return;
-        CreateOnFruit(NextLevel());
+        int level = nextFruitLevel >= 0 ? nextFruitLevel : NextLevel();
+        nextFruitLevel = -1;
+        CreateOnFruit(level);
         createStep++;
+        if (ShowNextFruit) nextFruitLevel = NextLevel();
     }
 
     int NextLevel()

@@ -59,6 +59,15 @@ public static class TextKeys
     public const string UserAgreement = "User Agreement";
     public const string PrivacyPolicy = "Privacy Policy";
     public const string Version = "Version:{0}";
+    public const string MoreOptions = "More Options";
+
+    // The "More Options" popup and the HUD's next-fruit bubble.
+    public const string ShowNextFruit = "Show Next Fruit";
+    public const string FromNextGame = "From the next game";
+    public const string LevelNumbers = "Level Numbers";
+    public const string ReduceMotion = "Reduce Motion";
+    public const string InterfaceSize = "Interface Size";
+    public const string Next = "Next";
 
     // The documents' texts, in the paragraph file (assets/i18n/paragraphs.txt).
     public const string UserAgreementText = "^User Agreement";

@@ -49,6 +49,7 @@ public static class AchievementTemplate
         ]);
 
         var root = Root("UIPopAchievement", children: [Ui("Dark", Place.Fill(), components: [dark]), panel]);
+        root.Add(new UIInterfaceScale { popup = true });
         window.achList = list;
         window.modeTitle = mode;
         root.Add(window);

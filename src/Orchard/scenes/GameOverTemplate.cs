@@ -24,6 +24,7 @@ public static class GameOverTemplate
             CloseButton(20, 20, Tap(window)),
         ]);
         var root = Root("UIGameOver", children: [Ui("Dark", Place.Fill(), components: [dark]), panel]);
+        root.Add(new UIInterfaceScale { popup = true });
         window.text0 = text0;
         window.text1 = text1;
         root.Add(window);

@@ -72,6 +72,7 @@ public static class GameScene
         var dangerLine = Node("DangerLine", at: (0f, DangerLineY), components: [Picture("playfield/danger_line", DangerLineOrder)]);
         var spawn = Node("SpawnPoint", at: (SpawnPoint.X, SpawnPoint.Y));
         Node("AimGuide", components: [new AimGuide()]);
+        Node("LevelMarks", components: [new LevelMarks()]);
 
         Node("Level", components:
         [

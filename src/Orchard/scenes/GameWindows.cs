@@ -8,7 +8,7 @@ using OrvoUtils;
 public static class GameWindows
 {
     public static readonly string[] TemplatePaths =
-        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, SettingsTemplate.Path, PauseTemplate.Path, AchievementTemplate.Path];
+        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, SettingsTemplate.Path, ComfortsTemplate.Path, PauseTemplate.Path, AchievementTemplate.Path];
 
     public static void Register()
     {
@@ -18,6 +18,7 @@ public static class GameWindows
         ResultTemplate.Register();
         GameOverTemplate.Register();
         SettingsTemplate.Register();
+        ComfortsTemplate.Register();
         PauseTemplate.Register();
         AchievementTemplate.Register();
     }

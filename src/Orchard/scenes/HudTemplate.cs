@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using OrvoUtils;
+using OrvoUtils.I18n;
 using static SkinData;
 using static UiData;
 
@@ -15,6 +16,9 @@ public static class HudTemplate
 
     // The floor board shows about 70 logical pixels under the box; the legend sits on it, centred.
     const float LegendSlot = 88f, LegendIcon = 50f, LegendAbove = 34f;
+
+    // The next fruit's bubble: beside the score, over the right of the box's top where nothing else stands.
+    const float NextX = 250, NextY = 104, NextDisc = 112;
 
     public static void Register() => Assets.RegisterTemplate(Path, Build);
 
@@ -31,18 +35,33 @@ public static class HudTemplate
             slots[i] = Ui($"Level{i}", Place.On(0, 0.5f, LegendSlot * (i + 0.5f), 0, LegendIcon, LegendIcon), components: [Art($"fruits/fruit_{UIMergeLegend.LevelAt(i, false):00}")]);
         legend.icons = [.. slots.Select(n => n.GetComponent<Image>()!)];
 
+        var next = new UINextFruit();
+        var nextIcon = Ui("Fruit", Place.Center(0, 4, NextDisc * 0.72f, NextDisc * 0.72f), components: [Art("fruits/fruit_01")]);
+        var nextBubble = Ui("Bubble", Place.Fill(), active: false, children:
+        [
+            Ui("Disc", Place.Fill(), components: [Picture("toggle_knob"), Dropped(4)]),
+            nextIcon,
+            Ui("Caption", Place.Bottom(-6, 96, 34), components: [Picture("button_orange"), Dropped(2)], children:
+            [
+                Ui("Text", Place.Fill(8, 3, 8, 0), components: Words(TextKeys.Next, 24, Color.White, WoodOutline, 2)),
+            ]),
+        ]);
+        next.bubble = nextBubble;
+        next.icon = nextIcon.GetComponent<Image>();
+
         var root = Root("UIGameMain", children:
         [
             Ui("Top", Place.Top(HudBand / 2 + 18, ScreenWidth, HudBand - 36), children:
             [
-                RoundButton(hud, "settings", "button_round_blue", "icon_settings", Place.On(0, 0.5f, 130, 0, IconButton, IconButton * 156f / 144f)),
-                RoundButton(hud, "achievement", "button_round_orange", "icon_achievements", Place.On(1, 0.5f, -130, 0, IconButton, IconButton * 156f / 144f), badge),
-                Ui("Score", Place.Top(56, 560, 116), components: [Label("0", ScoreSize, Color.White), Outlined(WoodOutline, 6), Dropped(6), score]),
-                Ui("Best", Place.Top(158, 340, 56), components: [Picture("panel_inset"), Dropped(3)], children:
+                RoundButton(hud, "settings", "button_round_blue", "icon_settings", Place.On(0, 0.5f, 130, 0, IconButton, IconButton * 156f / 144f), keep: new(0, 1)),
+                RoundButton(hud, "achievement", "button_round_orange", "icon_achievements", Place.On(1, 0.5f, -130, 0, IconButton, IconButton * 156f / 144f), keep: new(1, 1), extra: badge),
+                Ui("Score", Place.Top(56, 560, 116), components: [Label("0", ScoreSize, Color.White), Outlined(WoodOutline, 6), Dropped(6), score, Grows(0.5f, 1)]),
+                Ui("Best", Place.Top(158, 340, 56), components: [Picture("panel_inset"), Dropped(3), Grows(0.5f, 1)], children:
                 [
                     Ui("Trophy", Place.On(0, 0.5f, 40, 2, 50, 50), components: [Picture("icon_trophy", Gold)]),
                     Ui("BestScore", Place.Fill(70, 0, 24, 0), components: [Label("0", SmallSize + 2, Heading), best]),
                 ]),
+                Ui("Next", Place.Top(NextY - 36, NextDisc, NextDisc, NextX), components: [next], children: [nextBubble]),
             ]),
             // The merge chain on the floor board, under the box.
             Ui("Legend", Place.Bottom(LegendAbove, LegendSlot * UIMergeLegend.Slots, LegendIcon + 12), components: [legend], children: slots),
@@ -56,9 +75,13 @@ public static class HudTemplate
         return root;
     }
 
-    /// <summary>A round skin button with an icon (no words to translate) that reports its name to the HUD.</summary>
-    static SceneNode RoundButton(UIGameMain hud, string name, string face, string icon, Place place, SceneNode? extra = null) =>
-        Ui(name, place, components: [Picture(face, taps: true), Dropped(5), Tap(hud)], children:
+    /// <summary>Grows with the interface size about a point of its own rect.</summary>
+    static UIInterfaceScale Grows(float keepX, float keepY) => new() { keep = new System.Numerics.Vector2(keepX, keepY) };
+
+    /// <summary>A round skin button with an icon (no words to translate) that reports its name to the HUD; it grows
+    /// with the interface size about <paramref name="keep"/>, its outer corner.</summary>
+    static SceneNode RoundButton(UIGameMain hud, string name, string face, string icon, Place place, System.Numerics.Vector2 keep, SceneNode? extra = null) =>
+        Ui(name, place, components: [Picture(face, taps: true), Dropped(5), Tap(hud), new UIInterfaceScale { keep = keep }], children:
         [
             Ui("Icon", Place.Center(0, 8, IconButton * 0.58f, IconButton * 0.58f), components: [Picture(icon)]),
             .. extra is null ? Array.Empty<SceneNode>() : [extra],

@@ -26,6 +26,7 @@ public static class PauseTemplate
             ]),
         ]);
         var root = Root("UIPause", children: [Ui("Dark", Place.Fill(), components: [Solid(Backdrop, taps: true)]), panel]);
+        root.Add(new UIInterfaceScale { popup = true });
         window.panel = panel;
         root.Add(window);
         return root;

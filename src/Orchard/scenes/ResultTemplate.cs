@@ -71,6 +71,7 @@ public static class ResultTemplate
         ]);
 
         var root = Root("UIPopResult", children: [Ui("Dark", Place.Fill(), components: [dark]), panel]);
+        root.Add(new UIInterfaceScale { popup = true });
         result.scoreText = score;
         result.highScoreText = best;
         result.beatText = beat;

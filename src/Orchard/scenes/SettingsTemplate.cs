@@ -8,7 +8,8 @@ using static UiData;
 
 /// <summary>
 /// The settings popup's template: a dim veil and a panel under a "Settings" ribbon with a round close button; rows
-/// of icon, label and control on inset plates (sound, music, high frame rate, language), the big "Leave Game"
+/// of icon, label and control on inset plates (sound, music, high frame rate, language, the "More Options" row that
+/// opens the comforts popup), the big "Leave Game"
 /// button, the two documents' buttons and the version line. It pops in with an overshoot, leaves quickly and is
 /// kept for the next opening.
 /// </summary>
@@ -16,13 +17,13 @@ public static class SettingsTemplate
 {
     public const string Path = "ui/settings";
 
-    const float PanelWidth = 920, PanelHeight = 1150;
+    internal const float PanelWidth = 920, PanelHeight = 1286;
     /// <summary>What the panel loses in height at home, where the leave-game button is hidden.</summary>
     const float HomeButtonSpace = 200;
-    const float RowWidth = 800, RowHeight = 118, RowStep = 136, FirstRow = 200;
+    internal const float RowWidth = 800, RowHeight = 118, RowStep = 136, FirstRow = 200;
     const float SwitchWidth = 176, SwitchHeight = 92;
     /// <summary>The room a switch takes on a row's right, its margins included.</summary>
-    const float SwitchSpace = 36 + SwitchWidth + 28;
+    internal const float SwitchSpace = 36 + SwitchWidth + 28;
     /// <summary>Eleven items and the list's margins: every language shows without scrolling.</summary>
     const int ListItemHeight = 70;
 
@@ -40,7 +41,8 @@ public static class SettingsTemplate
         var fpsRow = Row("FrameRate", 2, TextKeys.HighFrameRate, null, controlWidth: SwitchSpace);
         var fps = FrameRateSwitch(fpsRow);
 
-        var homeBtn = Ui("home", Place.Top(FirstRow + 4 * RowStep + 40, 620, 176),
+        var more = MoreOptionsRow(settings);
+        var homeBtn = Ui("home", Place.Top(FirstRow + 5 * RowStep + 40, 620, 176),
             components: [Picture("button_orange", taps: true), Dropped(8), Call(settings, nameof(UIPopSettings.ClickHomeBtn))], children:
             [
                 Ui("Icon", Place.On(0, 0.5f, 92, 8, 92, 92), components: [Picture("icon_home")]),
@@ -66,6 +68,7 @@ public static class SettingsTemplate
             SwitchRow("Music", 1, TextKeys.Music, "icon_music", music, Call(settings, nameof(UIPopSettings.OnSetMusic))),
             fpsRow,
             languageRow,
+            more,
             homeBtn,
             documents,
             versionLine,
@@ -74,6 +77,7 @@ public static class SettingsTemplate
         // The drop-down's list opens over everything, so the row that holds it is drawn last of the rows.
         languageRow.SetAsLastSibling();
         var root = Root("UIPopSettings", children: [Ui("Dark", Place.Fill(), components: [dark]), panel]);
+        root.Add(new UIInterfaceScale { popup = true });
         dropdown.onValueChanged.AddCall(settings, nameof(UIPopSettings.OnChanged));
         settings.soundSwitch = sound;
         settings.musicSwitch = music;
@@ -89,8 +93,17 @@ public static class SettingsTemplate
         return root;
     }
 
+    /// <summary>The row that opens the "More Options" popup: its label and an arrow; the whole plate is the button.</summary>
+    static SceneNode MoreOptionsRow(UIPopSettings settings)
+    {
+        var row = Row("More", 4, TextKeys.MoreOptions, null, controlWidth: 120);
+        Attach(Ui("Arrow", Place.On(1, 0.5f, -70, 0, 64, 64), components: [Picture("icon_arrow_down", Heading)]), row).LocalEulerAngles = new System.Numerics.Vector3(0, 0, 90);
+        Attach(Ui("more", Place.Fill(), components: [Solid(Color.Clear, taps: true), Call(settings, nameof(UIPopSettings.ClickMoreOptions))]), row);
+        return row;
+    }
+
     /// <summary>An inset plate across the panel: an optional icon, the label, room on the right for the control.</summary>
-    static SceneNode Row(string name, int index, string key, string? icon, SceneNode? control = null, float controlWidth = 420)
+    internal static SceneNode Row(string name, int index, string key, string? icon, SceneNode? control = null, float controlWidth = 420)
     {
         float labelLeft = icon is null ? 44 : 136;
         return Ui(name, Place.Top(FirstRow + index * RowStep, RowWidth, RowHeight), components: [Picture("panel_inset")], children:
@@ -121,13 +134,16 @@ public static class SettingsTemplate
     }
 
     /// <summary>The frame-rate toggle: a sliding switch on the row's right (on: the platform's own rate).</summary>
-    static Toggle FrameRateSwitch(SceneNode row)
+    static Toggle FrameRateSwitch(SceneNode row) => SlideSwitch(row, "fps");
+
+    /// <summary>A sliding switch named <paramref name="name"/> on a row's right.</summary>
+    internal static Toggle SlideSwitch(SceneNode row, string name)
     {
         var fill = Picture("toggle_on");
         var knob = Ui("Knob", Place.On(1, 0.5f, 0, 0, SwitchHeight * 84f / 88f, SwitchHeight), components: [Picture("toggle_knob")]);
         var track = Picture("toggle_off", taps: true);
         var toggle = new Toggle { targetGraphic = track, graphic = fill, knob = RectTransform.Of(knob), transition = SelectableTransition.ColorTint };
-        Attach(Ui("fps", Place.On(1, 0.5f, -36 - SwitchWidth / 2, 0, SwitchWidth, SwitchHeight), components: [track, toggle], children:
+        Attach(Ui(name, Place.On(1, 0.5f, -36 - SwitchWidth / 2, 0, SwitchWidth, SwitchHeight), components: [track, toggle], children:
         [
             Ui("On", Place.Fill(), components: [fill]),
             knob,

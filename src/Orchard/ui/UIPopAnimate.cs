@@ -78,7 +78,9 @@ public partial class UIPopAnimate : Component
         Prepare();
         StopRunning();
         SetTakesInput(true);
-        float d = speedPopIn;
+        // Reduce motion: a short, plain fade and settle instead of the overshoot.
+        bool calm = ComfortOptions.ReduceMotion;
+        float d = ComfortOptions.Quick(speedPopIn);
         if (darkImage.IsAlive())
         {
             darkImage.color = darkImage.color.WithAlpha(0f);
@@ -87,7 +89,7 @@ public partial class UIPopAnimate : Component
         canvasGroup!.alpha = 0f;
         var fade = canvasGroup.TweenFade(1f, d).SetId(Node);
 
-        var motion = HasContent() ? EnterMotion(animatePopIn, easeValuePopIn, d).SetEase(easePopIn).SetId(Node) : fade;
+        var motion = HasContent() ? EnterMotion(animatePopIn, calm ? Calm(animatePopIn, easeValuePopIn) : easeValuePopIn, d).SetEase(calm ? Ease.OutQuad : easePopIn).SetId(Node) : fade;
         motion.OnComplete(() =>
         {
             EnterFinished();
@@ -103,11 +105,18 @@ public partial class UIPopAnimate : Component
         // A window on its way out takes no more taps: a second tap on its button, or a control under it, is not
         // a second action while it fades.
         SetTakesInput(false);
-        float d = speedPopOut;
+        float d = ComfortOptions.Quick(speedPopOut);
         var fade = canvasGroup!.TweenFade(0f, d).SetId(Node);
-        var motion = HasContent() ? ExitMotion(animatePopOut, easeValuePopOut, d).SetId(Node) : fade;
+        var motion = HasContent() ? ExitMotion(animatePopOut, ComfortOptions.ReduceMotion ? Calm(animatePopOut, easeValuePopOut) : easeValuePopOut, d).SetId(Node) : fade;
         motion.OnComplete(ExitFinished);
     }
+
+    /// <summary>Reduce motion keeps a tenth of a slide or a scale and no turn at all.</summary>
+    static float Calm(ANIMATE_STATE kind, float e) => kind switch
+    {
+        ANIMATE_STATE.ROTATE_X or ANIMATE_STATE.ROTATE_Y or ANIMATE_STATE.ROTATE_Z => 0.5f,
+        _ => e * 0.1f,
+    };
 
     void ExitFinished()
     {

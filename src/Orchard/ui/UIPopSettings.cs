@@ -157,6 +157,14 @@ public sealed class UIPopSettings : Component
         Close();
     }
 
+    /// <summary>The "More Options" row: the comforts popup opens over this one.</summary>
+    public void ClickMoreOptions()
+    {
+        AudioManager.Instance.Play(Sounds.Button, 1, false);
+        if (UIManager.Instance.IsAlive()) UIManager.Instance!.OpenWindow<UIPopComforts>()?.Init();
+        else Log.Warning("UIPopSettings: no window manager; the more-options popup is not opened");
+    }
+
     /// <summary>Opens the user agreement in the system browser.</summary>
     public void ClickYHBtn() => AppInfo.OpenUrl(DocumentLinks.UserAgreement());
 

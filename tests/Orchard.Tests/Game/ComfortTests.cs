@@ -85,7 +85,8 @@ public class KeyboardAimTests : GameSceneFixture
     }
 }
 
-/// <summary>Escape opens and closes the settings popup over a game and resumes a paused game.</summary>
+/// <summary>Escape opens and closes the settings popup (the more-options popup over it first) over a game and
+/// resumes a paused game.</summary>
 public class EscapeKeyTests : GameSceneFixture
 {
     static bool SettingsOpen => OrvoUtils.UIManager.Instance!.OpenWindowOf<UIPopSettings>() is not null;
@@ -103,6 +104,16 @@ public class EscapeKeyTests : GameSceneFixture
         LoadGame();
         WaitForTarget();
         Escape();
+        Assert.True(SettingsOpen);
+        Escape();
+        Assert.False(SettingsOpen);
+
+        // Over the settings, the more-options popup goes first.
+        Escape();
+        OrvoUtils.UIManager.Instance!.OpenWindowOf<UIPopSettings>()!.ClickMoreOptions();
+        Host.Step(40);
+        Escape();
+        Assert.Null(OrvoUtils.UIManager.Instance.OpenWindowOf<UIPopComforts>());
         Assert.True(SettingsOpen);
         Escape();
         Assert.False(SettingsOpen);

@@ -60,7 +60,23 @@ public class KeyboardFocusTests : GameSceneFixture
         Enter();
         var inSettings = TabRound();
         Assert.Contains("close", inSettings);
+        Assert.Contains("more", inSettings);
         Assert.DoesNotContain("start", inSettings);
+
+        // More options, over the settings: its switches and size pills, and Enter works them.
+        TabTo("more");
+        Enter();
+        var inComforts = TabRound();
+        Assert.Equal(["close", "marks", "motion", "scale100", "scale115", "scale130", "shownext"], inComforts.Order());
+        TabTo("motion");
+        Enter();
+        Assert.True(ComfortOptions.ReduceMotion);
+        TabTo("scale115");
+        Enter();
+        Assert.Equal(115, ComfortOptions.InterfaceScale);
+        TabTo("close");
+        Enter();
+        Assert.Contains("more", TabRound());
         TabTo("close");
         Enter();
 

@@ -7,7 +7,8 @@ namespace OrvoUtils;
 /// Jitters the node's local position for a while: each frame a random offset within <see cref="_intensity"/>
 /// on each axis around the position it had when the shake began, then puts it back there. In
 /// <see cref="moveingMode"/> the offsets add up from wherever the node is and it is never put back; with
-/// <see cref="decayMode"/> the amplitude fades out and the shake ends when it is gone.
+/// <see cref="decayMode"/> the amplitude fades out and the shake ends when it is gone. With the player's reduce
+/// motion on it does not move the node at all.
 /// </summary>
 public sealed class BhvShake : Component
 {
@@ -55,6 +56,12 @@ public sealed class BhvShake : Component
                 End();
                 return;
             }
+        }
+        // Reduce motion: the shake runs its time without moving anything (and draws nothing).
+        if (ComfortOptions.ReduceMotion)
+        {
+            if (!moveingMode) Node.LocalPosition = _originPos;
+            return;
         }
         var basePos = moveingMode ? Node.LocalPosition : _originPos;
         var offset = new Vector3(MyRandom.Range(-1f, 1f) * _intensity.X, MyRandom.Range(-1f, 1f) * _intensity.Y, MyRandom.Range(-1f, 1f) * _intensity.Z);

@@ -101,6 +101,7 @@ public sealed class ReplayRecorder : Component
                 gameTime = Time.GameTime,
                 fixedStepPhase = FrameLoop.FixedStepPhase,
                 dangerCheckPhase = level.DangerCheckPhase,
+                showNext = level.ShowNextFruit,
             };
             _tape.AddFrame(Time.DeltaTime);
             _random = TapeRandom.Recording(_previous, _tape.draws);

@@ -20,6 +20,10 @@ public sealed class ReplayTape
     public float fixedStepPhase { get; set; }
     public float dangerCheckPhase { get; set; }
 
+    /// <summary>The game drew each spawn's level one spawn ahead (the next fruit was shown); a playback does the
+    /// same, so the draws come in the recorded order. Absent in older tapes: off.</summary>
+    public bool showNext { get; set; }
+
     /// <summary>Game seconds of each frame from the start frame on, run-length coded: [seconds, frames] pairs.</summary>
     public List<float[]> frames { get; set; } = [];
 
