@@ -70,7 +70,7 @@ static class Args
 /// </summary>
 static class PileRun
 {
-    const int SettledChunks = 40, MaxAwakeFrames = 60 * 60;
+    const int SettledChunks = 400, MaxAwakeFrames = 60 * 60;
 
     public static void WarmUp(int seed)
     {
@@ -172,10 +172,31 @@ static class PileRun
             int start = FrameScene.GameMerges;
             for (int i = 0; i < 20; i++) scene.RunChunk(stretch);
             merges = FrameScene.GameMerges - start;
+            LastMergingPile = PileFingerprint(scene.Level);
         }
         double perMerge = merges == 0 ? 0 : (double)stretch.Game.TotalBytes / merges;
+        Report($"merging ({stretch.Game.Frames} frames)", stretch);
         Console.WriteLine($"merging: {merges} merges in {stretch.Game.Frames} frames; game {Args.F(stretch.Game.TotalBytesPerFrame, "F0")} bytes a frame, ratio to bare {Args.F(stretch.Ratio)}");
         return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs)"];
+    }
+
+    /// <summary>The fruits of the last merging run at its end: how many, their levels and a hash of their positions.</summary>
+    public static string LastMergingPile { get; private set; } = "";
+
+    static string PileFingerprint(LevelManager level)
+    {
+        ulong hash = 14695981039346656037UL;
+        int count = 0, levels = 0;
+        foreach (var child in level.fruitNode.Children)
+        {
+            if (child.GetComponent<FruitBall>() is not { } fruit) continue;
+            var p = child.Position;
+            foreach (uint bits in new[] { BitConverter.SingleToUInt32Bits(p.X), BitConverter.SingleToUInt32Bits(p.Y), (uint)fruit.shape })
+                hash = (hash ^ bits) * 1099511628211UL;
+            count++;
+            levels += fruit.shape;
+        }
+        return $"{count} fruits, levels summing to {levels}, positions hash {hash:x16}, score {LevelManager.Score}";
     }
 
     static List<BarePile.Placement> PairLayout(Random random, float[] radii)

@@ -87,6 +87,8 @@ public sealed partial class LevelManager
         CancelInvoke(CreateFruitStepName);
         GlobalEvent.Dispatcher(GlobalEvents.GameOver);
         ClearSpawnPoint();
+        // The effects kept for use again go, so nothing of the game stays behind at home.
+        EffectPool.Release();
         foreach (var child in fruitNode.Children)
         {
             if (child.GetComponent<FruitBall>() is null) continue;

@@ -113,6 +113,7 @@ public sealed partial class LevelManager : Component
         StopSequence(_burst);
         _burst = null;
         targetFruit = null;
+        EffectPool.Release();
         effectNode.DestroyChildren();
         fruitNode.DestroyChildren();
         spawnFruitPoint.DestroyChildren();
@@ -205,10 +206,13 @@ public sealed partial class LevelManager : Component
             Log.Warning($"LevelManager: no effect template for level {index}; its effect is skipped");
             return;
         }
-        var effect = Instantiate(template);
-        effect.Position = pos;
-        effect.SetParent(effectNode, worldPositionStays: true);
+        EffectPool.Play(index, template, pos, effectNode);
     }
+
+    /// <summary>The merge effects of the running game, played again once they have played (see <see cref="MergeEffectPool"/>).</summary>
+    public MergeEffectPool EffectPool => _effectPool ??= new MergeEffectPool();
+
+    [NotCloned] MergeEffectPool? _effectPool;
 
     FruitBall? NewFruit(SceneNode? parent)
     {
