@@ -43,10 +43,19 @@ public readonly struct TweenHandle
 static class TweenerPool<T>
 {
     public static readonly Stack<Tweener<T>> Free = new();
+
+    static TweenerPool() => TweenPools.Clearers.Add(static () => Free.Clear());
 }
 
-/// <summary>How many pooled tweens wait, over every value type.</summary>
+/// <summary>How many pooled tweens wait, over every value type, and how to let go of them.</summary>
 static class TweenPools
 {
     public static int Count;
+    public static readonly List<Action> Clearers = [];
+
+    public static void Clear()
+    {
+        foreach (var clear in Clearers) clear();
+        Count = 0;
+    }
 }

@@ -132,6 +132,10 @@ public static class Tweens
     /// <summary>Pooled tweens that are over and wait to be used again (of every value type).</summary>
     public static int PooledCount => TweenPools.Count;
 
+    /// <summary>Lets go of the pooled tweens that wait (a busy stretch is over and its tweens need not stay in
+    /// memory); tweens still running go back to the pool as usual.</summary>
+    public static void TrimPool() => TweenPools.Clear();
+
     /// <summary>An empty sequence to fill with <see cref="TweenSequence.Append"/> and <see cref="TweenSequence.Insert"/>.</summary>
     public static TweenSequence Sequence() => Add(new TweenSequence());
 

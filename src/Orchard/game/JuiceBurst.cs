@@ -14,11 +14,11 @@ public sealed class JuiceBurst : Component
     [NotCloned] internal int level;
 
     [NotCloned] float _due;
-    [NotCloned] bool _playing, _playAgain;
+    [NotCloned] bool _playing, _playAgain, _putAway;
     [NotCloned] List<BurstPiece>? _pieces;
 
     /// <summary>Between its end and its next play: hidden, in its pool.</summary>
-    internal bool IsPutAway => !_playing && !_playAgain;
+    internal bool IsPutAway => _putAway;
 
     protected override void Start()
     {
@@ -51,11 +51,16 @@ public sealed class JuiceBurst : Component
     }
 
     /// <summary>Marks a put-away effect to play again from its next update (the pool activates it).</summary>
-    internal void PlayAgain() => _playAgain = true;
-
-    /// <summary>Stops the pieces' tweens (the effect is put away or left to itself).</summary>
-    internal void StopPieces()
+    internal void PlayAgain()
     {
+        _putAway = false;
+        _playAgain = true;
+    }
+
+    /// <summary>Stops the pieces' tweens: the effect is put away.</summary>
+    internal void PutAway()
+    {
+        _putAway = true;
         _pieces ??= Node.GetComponentsInChildren<BurstPiece>(includeInactive: true);
         foreach (var piece in _pieces) piece.Stop();
     }

@@ -49,6 +49,8 @@ public sealed partial class LevelManager
         }
         yield return new WaitSeconds(start + (fruits.Count > 0 ? BurstSeconds : 0f) + ResultDelay - Time.GameTime);
         _burst = null;
+        // The last effects have played by now; those kept for use again go with the game.
+        EffectPool.Release();
         StoreResult();
         isInGaming = false;
         GlobalEvent.Dispatcher(GlobalEvents.GameShowResult);

@@ -60,15 +60,17 @@ public sealed class MergeEffectPool
     /// <summary>An effect that has played: its tweens end, it is hidden and waits on its level's shelf.</summary>
     internal void PutAway(JuiceBurst burst)
     {
-        burst.StopPieces();
+        burst.PutAway();
         burst.Node.SetActive(false);
         Shelf(burst.level).Push(burst);
     }
 
     /// <summary>The pool lets go of its effects: the waiting ones are destroyed, the playing ones destroy themselves
-    /// when they have played, as effects without a pool do.</summary>
+    /// when they have played, as effects without a pool do. The pooled tweens waiting go too, so a game leaves
+    /// nothing of its busiest moment in memory.</summary>
     public void Release()
     {
+        Engine.Tweening.Tweens.TrimPool();
         foreach (var burst in _made)
         {
             if (!burst.IsAlive()) continue;
