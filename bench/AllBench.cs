@@ -70,7 +70,7 @@ static class Args
 /// </summary>
 static class PileRun
 {
-    const int SettledChunks = 400, MaxAwakeFrames = 60 * 60;
+    const int SettledChunks = 40, MaxAwakeFrames = 60 * 60;
 
     public static void WarmUp(int seed)
     {
@@ -106,7 +106,7 @@ static class PileRun
     {
         Console.WriteLine($"{title}, {s.CompiledMethods} methods compiled meanwhile:");
         foreach (var part in Enum.GetValues<FramePart>())
-            Console.WriteLine($"  {part,-8} game {s.Game.Micros(part),9:F1} us  bare {s.Bare.Micros(part),9:F1} us  game bytes {s.Game.Bytes(part),9:F1}");
+            Console.WriteLine($"  {part,-8} game {s.Game.Micros(part),9:F1} us  bare {s.Bare.Micros(part),9:F1} us  game bytes {s.Game.Bytes(part),9:F1}  bare bytes {s.Bare.Bytes(part),9:F1}");
         Console.WriteLine($"  frame    game {s.Game.TotalMicros,9:F1} us  bare {s.Bare.TotalMicros,9:F1} us  ratio {Args.F(s.Ratio)}");
     }
 
@@ -166,18 +166,22 @@ static class PileRun
     public static IEnumerable<string> MeasureMerging(int seed)
     {
         var stretch = new FrameStretch();
-        int merges;
+        int merges, effects;
         using (var scene = new FrameScene(seed, PairLayout, merging: true))
         {
             int start = FrameScene.GameMerges;
             for (int i = 0; i < 20; i++) scene.RunChunk(stretch);
             merges = FrameScene.GameMerges - start;
+            effects = scene.Level.EffectPool.Made;
             LastMergingPile = PileFingerprint(scene.Level);
         }
         double perMerge = merges == 0 ? 0 : (double)stretch.Game.TotalBytes / merges;
+        // Nearly every pair merges within the first seconds and an effect plays 0.6 s, so few effects are over in time
+        // to play again: most are copies made for the first time.
+        Console.WriteLine($"merging: {effects} merge effects copied from their templates for the {2 * merges} shown");
         Report($"merging ({stretch.Game.Frames} frames)", stretch);
         Console.WriteLine($"merging: {merges} merges in {stretch.Game.Frames} frames; game {Args.F(stretch.Game.TotalBytesPerFrame, "F0")} bytes a frame, ratio to bare {Args.F(stretch.Ratio)}");
-        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs)"];
+        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs, {effects} effects copied for {2 * merges} shown)"];
     }
 
     /// <summary>The fruits of the last merging run at its end: how many, their levels and a hash of their positions.</summary>

@@ -12,21 +12,21 @@ namespace Orchard.Bench;
 public sealed class BytesBench : IBenchSuite
 {
     public string Name => "bytes";
-    public string Description => "managed bytes per settled frame and per merge, warmed up (--types: what the merges allocate)";
+    public string Description => "managed bytes per settled frame, per merge and per merge in play, warmed up (--types: what the merges allocate)";
 
     public int Run(string[] args)
     {
         int seed = Args.Int(args, "--seed", 1);
         Console.WriteLine($"bytes: load average {AllBench.LoadAverage()}; {Warmup.Settings()}");
         PileRun.WarmUp(seed);
-        using (var s0 = args.Contains("--types") ? new AllocationSampler() : null) {
         foreach (var line in PileRun.Measure(150, seed)) Console.WriteLine(line);
-        s0?.Print(); }
         // A first merging run compiles the merge's paths; the second is measured.
         PileRun.MeasureMerging(seed + 1);
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         foreach (var line in PileRun.MeasureMerging(seed)) Console.WriteLine(line);
         Console.WriteLine($"merging pile at the end: {PileRun.LastMergingPile}");
+        sampler?.Print();
+        foreach (var line in PlayRun.Measure(seed)) Console.WriteLine(line);
         sampler?.Print();
         return 0;
     }

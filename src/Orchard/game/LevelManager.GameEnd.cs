@@ -49,8 +49,7 @@ public sealed partial class LevelManager
         }
         yield return new WaitSeconds(start + (fruits.Count > 0 ? BurstSeconds : 0f) + ResultDelay - Time.GameTime);
         _burst = null;
-        // The last effects have played by now; those kept for use again go with the game.
-        EffectPool.Release();
+        LetGoOfKeptEffects();
         StoreResult();
         isInGaming = false;
         GlobalEvent.Dispatcher(GlobalEvents.GameShowResult);
@@ -89,8 +88,7 @@ public sealed partial class LevelManager
         CancelInvoke(CreateFruitStepName);
         GlobalEvent.Dispatcher(GlobalEvents.GameOver);
         ClearSpawnPoint();
-        // The effects kept for use again go, so nothing of the game stays behind at home.
-        EffectPool.Release();
+        LetGoOfKeptEffects();
         foreach (var child in fruitNode.Children)
         {
             if (child.GetComponent<FruitBall>() is null) continue;
@@ -101,6 +99,14 @@ public sealed partial class LevelManager
         Score = 0;
         if (GameManager.Instance is { } flow) flow.EnterHome();
         else Log.Error("LevelManager.BackToHome: the scene has no GameManager; the home screen is not opened");
+    }
+
+    /// <summary>On the way home the effects kept for use again go, and the pooled tweens waiting with them, so nothing
+    /// of a game's busiest moment stays in memory at home (the next game warms them again).</summary>
+    void LetGoOfKeptEffects()
+    {
+        EffectPool.Release();
+        Engine.Tweening.Tweens.TrimPool();
     }
 
     /// <summary>The waiting fruit and anything still growing at the spawn point go.</summary>

@@ -66,11 +66,9 @@ public sealed class MergeEffectPool
     }
 
     /// <summary>The pool lets go of its effects: the waiting ones are destroyed, the playing ones destroy themselves
-    /// when they have played, as effects without a pool do. The pooled tweens waiting go too, so a game leaves
-    /// nothing of its busiest moment in memory.</summary>
+    /// when they have played, as effects without a pool do.</summary>
     public void Release()
     {
-        Engine.Tweening.Tweens.TrimPool();
         foreach (var burst in _made)
         {
             if (!burst.IsAlive()) continue;
