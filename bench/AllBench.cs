@@ -29,6 +29,8 @@ public sealed class AllBench : IBenchSuite
 
         PileRun.WarmUp(seed);
         foreach (int n in PileSizes) summary.AddRange(PileRun.Measure(n, seed));
+        // A first merging run compiles the merge's paths and fills the tween pool, as a game that has been played a while has.
+        PileRun.MeasureMerging(seed + 1);
         summary.AddRange(PileRun.MeasureMerging(seed));
         summary.AddRange(PlayRun.Measure(seed));
         if (!args.Contains("--no-window")) summary.AddRange(WindowFrameRun.Measure(seed));
