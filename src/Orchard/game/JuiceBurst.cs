@@ -10,8 +10,9 @@ public sealed class JuiceBurst : Component
     /// <summary>The pool that made this effect and takes it back when it has played; none: it destroys itself.</summary>
     [NotCloned] internal MergeEffectPool? pool;
 
-    /// <summary>The level whose template this effect copies (the pool's shelf for it).</summary>
+    /// <summary>The level whose template this effect copies (the pool's shelf for it), and that template.</summary>
     [NotCloned] internal int level;
+    [NotCloned] internal SceneNode? template;
 
     [NotCloned] float _due;
     [NotCloned] bool _playing, _playAgain, _putAway;

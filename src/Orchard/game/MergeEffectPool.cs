@@ -34,6 +34,13 @@ public sealed class MergeEffectPool
         while (shelf.TryPop(out var burst))
         {
             if (!burst.IsAlive() || !burst.Node.IsAlive() || burst.Node.IsDestroyPending) continue;
+            // A level given another template since: the kept copy has the old one's shape and goes.
+            if (!ReferenceEquals(burst.template, template))
+            {
+                burst.pool = null;
+                EngineObject.Destroy(burst.Node);
+                continue;
+            }
             var node = burst.Node;
             // The same steps as for a fresh copy, from the same state: a root node with the template's values.
             node.SetParent(null, worldPositionStays: false);
@@ -50,6 +57,7 @@ public sealed class MergeEffectPool
         {
             made.pool = this;
             made.level = level;
+            made.template = template;
             _made.Add(made);
         }
         copy.Position = worldPos;
