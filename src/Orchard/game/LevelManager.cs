@@ -152,7 +152,7 @@ public sealed partial class LevelManager : Component
         fruit.Node.LocalScale = Vector3.Zero;
         fruit.SetShape(shape);
         fruit.SetStatic();
-        fruit.Node.TweenScale(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(() => targetFruit = fruit);
+        Tweens.Play(NodeProperty.LocalScale, fruit.Node, Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(() => targetFruit = fruit);
     }
 
     /// <summary>Two fruits of level <paramref name="shape"/> have merged at <paramref name="worldPos"/>: counters, and
@@ -180,7 +180,7 @@ public sealed partial class LevelManager : Component
         if (fruit.body2d.IsAlive()) fruit.body2d.velocity = new Vector2(0f, -PopFallSpeed);
         fruit.SetShape(level);
         fruit.SetDynamicPopStart();
-        fruit.Node.TweenScale(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(fruit.SetDynamicPopEnd);
+        Tweens.Play(NodeProperty.LocalScale, fruit.Node, Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(fruit.SetDynamicPopEnd);
     }
 
     /// <summary>Adds the points of a merge of two level-<paramref name="shape"/> fruits, with its effect when asked.</summary>
