@@ -29,6 +29,8 @@ public sealed class AllBench : IBenchSuite
 
         PileRun.WarmUp(seed);
         foreach (int n in PileSizes) summary.AddRange(PileRun.Measure(n, seed));
+        // A first merging run compiles the merge's paths and fills the tween pool, as a game that has been played a while has.
+        PileRun.MeasureMerging(seed + 1);
         summary.AddRange(PileRun.MeasureMerging(seed));
         summary.AddRange(PlayRun.Measure(seed));
         if (!args.Contains("--no-window")) summary.AddRange(WindowFrameRun.Measure(seed));
@@ -106,7 +108,7 @@ static class PileRun
     {
         Console.WriteLine($"{title}, {s.CompiledMethods} methods compiled meanwhile:");
         foreach (var part in Enum.GetValues<FramePart>())
-            Console.WriteLine($"  {part,-8} game {s.Game.Micros(part),9:F1} us  bare {s.Bare.Micros(part),9:F1} us  game bytes {s.Game.Bytes(part),9:F1}");
+            Console.WriteLine($"  {part,-8} game {s.Game.Micros(part),9:F1} us  bare {s.Bare.Micros(part),9:F1} us  game bytes {s.Game.Bytes(part),9:F1}  bare bytes {s.Bare.Bytes(part),9:F1}");
         Console.WriteLine($"  frame    game {s.Game.TotalMicros,9:F1} us  bare {s.Bare.TotalMicros,9:F1} us  ratio {Args.F(s.Ratio)}");
     }
 
@@ -166,16 +168,41 @@ static class PileRun
     public static IEnumerable<string> MeasureMerging(int seed)
     {
         var stretch = new FrameStretch();
-        int merges;
+        int merges, effects;
         using (var scene = new FrameScene(seed, PairLayout, merging: true))
         {
             int start = FrameScene.GameMerges;
             for (int i = 0; i < 20; i++) scene.RunChunk(stretch);
             merges = FrameScene.GameMerges - start;
+            effects = scene.Level.EffectPool.Made;
+            LastMergingPile = PileFingerprint(scene.Level);
         }
         double perMerge = merges == 0 ? 0 : (double)stretch.Game.TotalBytes / merges;
+        // Nearly every pair merges within the first seconds and an effect plays 0.6 s, so few effects are over in time
+        // to play again: most are copies made for the first time.
+        Console.WriteLine($"merging: {effects} merge effects copied from their templates for the {2 * merges} shown");
+        Report($"merging ({stretch.Game.Frames} frames)", stretch);
         Console.WriteLine($"merging: {merges} merges in {stretch.Game.Frames} frames; game {Args.F(stretch.Game.TotalBytesPerFrame, "F0")} bytes a frame, ratio to bare {Args.F(stretch.Ratio)}");
-        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs)"];
+        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs, {effects} effects copied for {2 * merges} shown)"];
+    }
+
+    /// <summary>The fruits of the last merging run at its end: how many, their levels and a hash of their positions.</summary>
+    public static string LastMergingPile { get; private set; } = "";
+
+    static string PileFingerprint(LevelManager level)
+    {
+        ulong hash = 14695981039346656037UL;
+        int count = 0, levels = 0;
+        foreach (var child in level.fruitNode.Children)
+        {
+            if (child.GetComponent<FruitBall>() is not { } fruit) continue;
+            var p = child.Position;
+            foreach (uint bits in new[] { BitConverter.SingleToUInt32Bits(p.X), BitConverter.SingleToUInt32Bits(p.Y), (uint)fruit.shape })
+                hash = (hash ^ bits) * 1099511628211UL;
+            count++;
+            levels += fruit.shape;
+        }
+        return $"{count} fruits, levels summing to {levels}, positions hash {hash:x16}, score {LevelManager.Score}";
     }
 
     static List<BarePile.Placement> PairLayout(Random random, float[] radii)

@@ -18,7 +18,10 @@ public sealed class FrameScene : IDisposable
 
     readonly HeadlessHost? _host;
     readonly WindowHost? _window;
-    readonly RecordingRenderer _recorder = new();
+    // One recorder for every run: it stands for the window's drawing and keeps its buffers, so the bytes of a run are
+    // the game's and not the recorder's own first growth to the run's size.
+    static readonly RecordingRenderer SharedRecorder = new();
+    readonly RecordingRenderer _recorder = SharedRecorder;
     readonly PhysicsStamps _stamps;
     readonly BareDraw.Look[] _looks;
     readonly BareDraw _draw;

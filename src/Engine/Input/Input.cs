@@ -76,6 +76,18 @@ public static class Input
         TypedText = typed;
     }
 
+    /// <summary>The headless host's keys: down is every held key and every key pressed this frame. Walks the
+    /// collections themselves, so a frame makes no enumerator.</summary>
+    internal static void SetKeys(HashSet<Key> held, List<Key> pressed, string typed)
+    {
+        KeysDown.Clear();
+        foreach (var key in held) KeysDown.Add(key);
+        foreach (var key in pressed) KeysDown.Add(key);
+        KeysPressed.Clear();
+        foreach (var key in pressed) KeysPressed.Add(key);
+        TypedText = typed;
+    }
+
     internal static void Reset()
     {
         _heldNow = _heldBefore = _middleNow = _middleBefore = false;

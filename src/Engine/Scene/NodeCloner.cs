@@ -88,8 +88,11 @@ internal static class NodeCloner
         copy.LocalRotation = source.LocalRotation;
         copy.LocalScale = source.LocalScale;
         if (!source.ActiveSelf) copy.SetActive(false);
-        foreach (var c in source.Components)
+        // By index: the lists are read through interfaces, and a foreach would box an enumerator per node.
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var cc = c.ShallowCopy();
             cc.ResetForClone();
@@ -97,8 +100,10 @@ internal static class NodeCloner
             cc.Node = copy;
             copy.ComponentList.Add(cc);
         }
-        foreach (var child in source.Children)
+        var children = source.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsDestroyed) continue;
             var childCopy = CloneNode(child, map);
             childCopy.SetParent(copy, worldPositionStays: false);

@@ -34,6 +34,16 @@ public sealed partial class SceneNode
         set { _localScale = value; MarkWorldDirty(); }
     }
 
+    /// <summary>Takes another node's local position, rotation and scale exactly as it stores them (a node used again
+    /// looks as a fresh copy of <paramref name="from"/> would; the rotation setter would normalise it once more).</summary>
+    public void CopyLocalTransform(SceneNode from)
+    {
+        _localPosition = from._localPosition;
+        _localRotation = from._localRotation;
+        _localScale = from._localScale;
+        MarkWorldDirty();
+    }
+
     /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y), read back in 0..360.</summary>
     public Vector3 LocalEulerAngles
     {

@@ -6,22 +6,22 @@ namespace Engine.Tweening;
 public static class NodeTweens
 {
     public static Tweener<Vector3> TweenMove(this SceneNode node, Vector3 to, float duration) =>
-        Tweens.To(() => node.Position, v => node.Position = v, to, duration).SetTarget(node);
+        Tweens.To(NodeProperty.Position, node, to, duration).SetTarget(node);
 
     public static Tweener<float> TweenMoveX(this SceneNode node, float to, float duration) =>
-        Tweens.To(() => node.Position.X, v => { var p = node.Position; p.X = v; node.Position = p; }, to, duration).SetTarget(node);
+        Tweens.To(NodeProperty.PositionX, node, to, duration).SetTarget(node);
 
     public static Tweener<float> TweenMoveY(this SceneNode node, float to, float duration) =>
-        Tweens.To(() => node.Position.Y, v => { var p = node.Position; p.Y = v; node.Position = p; }, to, duration).SetTarget(node);
+        Tweens.To(NodeProperty.PositionY, node, to, duration).SetTarget(node);
 
     public static Tweener<Vector3> TweenLocalMove(this SceneNode node, Vector3 to, float duration) =>
-        Tweens.To(() => node.LocalPosition, v => node.LocalPosition = v, to, duration).SetTarget(node);
+        Tweens.To(NodeProperty.LocalPosition, node, to, duration).SetTarget(node);
 
     public static Tweener<float> TweenLocalMoveX(this SceneNode node, float to, float duration) =>
-        Tweens.To(() => node.LocalPosition.X, v => { var p = node.LocalPosition; p.X = v; node.LocalPosition = p; }, to, duration).SetTarget(node);
+        Tweens.To(NodeProperty.LocalPositionX, node, to, duration).SetTarget(node);
 
     public static Tweener<float> TweenLocalMoveY(this SceneNode node, float to, float duration) =>
-        Tweens.To(() => node.LocalPosition.Y, v => { var p = node.LocalPosition; p.Y = v; node.LocalPosition = p; }, to, duration).SetTarget(node);
+        Tweens.To(NodeProperty.LocalPositionY, node, to, duration).SetTarget(node);
 
     /// <summary>Jumps the world position to <paramref name="to"/> in <paramref name="jumps"/> hops of <paramref name="height"/>.</summary>
     public static JumpTween TweenJump(this SceneNode node, Vector3 to, float height, int jumps, float duration) =>
@@ -32,7 +32,7 @@ public static class NodeTweens
         Tweens.Add(new JumpTween(() => node.LocalPosition, v => node.LocalPosition = v, to, height, jumps, duration)).SetTarget(node);
 
     public static Tweener<Vector3> TweenScale(this SceneNode node, Vector3 to, float duration) =>
-        Tweens.To(() => node.LocalScale, v => node.LocalScale = v, to, duration).SetTarget(node);
+        Tweens.To(NodeProperty.LocalScale, node, to, duration).SetTarget(node);
 
     public static Tweener<Vector3> TweenScale(this SceneNode node, float to, float duration) =>
         node.TweenScale(new Vector3(to), duration);
@@ -48,16 +48,16 @@ public static class NodeTweens
 
     /// <summary>Rotates the world rotation to Euler angles <paramref name="to"/> (degrees).</summary>
     public static Tween TweenRotate(this SceneNode node, Vector3 to, float duration, RotateMode mode = RotateMode.Fast) =>
-        Rotate(() => node.Rotation, q => node.Rotation = q, () => node.EulerAngles, e => node.EulerAngles = e, to, duration, mode).SetTarget(node);
+        Rotate(node, NodeProperty.Rotation, NodeProperty.EulerAngles, to, duration, mode).SetTarget(node);
 
     public static Tween TweenLocalRotate(this SceneNode node, Vector3 to, float duration, RotateMode mode = RotateMode.Fast) =>
-        Rotate(() => node.LocalRotation, q => node.LocalRotation = q, () => node.LocalEulerAngles, e => node.LocalEulerAngles = e, to, duration, mode).SetTarget(node);
+        Rotate(node, NodeProperty.LocalRotation, NodeProperty.LocalEulerAngles, to, duration, mode).SetTarget(node);
 
-    static Tween Rotate(Func<Quaternion> getQ, Action<Quaternion> setQ, Func<Vector3> getE, Action<Vector3> setE,
+    static Tween Rotate(SceneNode node, TweenProperty<Quaternion> rotation, TweenProperty<Vector3> euler,
         Vector3 to, float duration, RotateMode mode)
     {
-        if (mode == RotateMode.FastBeyond360) return Tweens.To(getE, setE, to, duration);
-        return Tweens.To(getQ, setQ, EulerAngles3.ToQuaternion(to), duration);
+        if (mode == RotateMode.FastBeyond360) return Tweens.To(euler, node, to, duration);
+        return Tweens.To(rotation, node, EulerAngles3.ToQuaternion(to), duration);
     }
 
     /// <summary>Kills every tween whose target is the node.</summary>

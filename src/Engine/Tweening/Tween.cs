@@ -39,6 +39,39 @@ public abstract class Tween
 
     public float Elapsed => _elapsed;
 
+    /// <summary>Made from a pool by <see cref="Tweens.Play(TweenProperty{float}, object, float, float)"/>: once over
+    /// it goes back to the pool, so it is reached only through a <see cref="TweenHandle"/>.</summary>
+    internal bool Pooled { get; set; }
+
+    /// <summary>Stamped anew each time a pooled tween is recycled; a handle holds the stamp of the tween it was given.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Back to the state of a new tween, under a new stamp, so that no handle of its last use reaches it.</summary>
+    internal void Recycle()
+    {
+        Version++;
+        _delayLeft = _elapsed = 0f;
+        _loopsDone = 0;
+        Id = null;
+        Sequence = null;
+        Target = null;
+        Duration = Delay = 0f;
+        Ease = Ease.Unset;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IgnoreTimeScale = false;
+        OnCompleteAction = OnUpdateAction = OnKillAction = null;
+        IsActive = true;
+        IsPaused = IsComplete = HasStarted = false;
+        OnRecycled();
+    }
+
+    /// <summary>A pooled tween that is over goes back to its pool.</summary>
+    internal virtual void Release() => Recycle();
+
+    /// <summary>Drops what the last use set (values, references), as a new tween of the kind would start.</summary>
+    protected virtual void OnRecycled() { }
+
     internal void Init(float duration)
     {
         Duration = Math.Max(0f, duration);

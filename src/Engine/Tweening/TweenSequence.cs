@@ -34,6 +34,11 @@ public sealed class TweenSequence : Tween
     public TweenSequence Insert(float atTime, Tween tween)
     {
         if (!CanChange("a tween")) return this;
+        if (tween.Pooled)
+        {
+            Log.Warning("TweenSequence: a pooled tween (made by Tweens.Play) goes back to its pool on its own and cannot be added; skipped");
+            return this;
+        }
         if (tween == this || tween.Sequence is not null || !tween.IsActive || tween.HasStarted)
         {
             Log.Warning("TweenSequence: a tween that is this sequence, already in one, finished or started cannot be added; skipped");

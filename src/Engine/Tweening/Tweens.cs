@@ -44,24 +44,97 @@ public static class Tweens
 
     internal static void Reset()
     {
+        foreach (var t in Active)
+            if (t.Pooled) t.Release();
         Active.Clear();
         DefaultEase = Easing.Default;
     }
 
+    static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + (b - a) * t;
+    static readonly Func<float, float, float> AddFloat = static (a, b) => a + b, SubtractFloat = static (a, b) => a - b;
+    static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = static (a, b, t) => a + (b - a) * t;
+    static readonly Func<Vector2, Vector2, Vector2> AddVector2 = static (a, b) => a + b, SubtractVector2 = static (a, b) => a - b;
+    static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => a + (b - a) * t;
+    static readonly Func<Vector3, Vector3, Vector3> AddVector3 = static (a, b) => a + b, SubtractVector3 = static (a, b) => a - b;
+    static readonly Func<Color, Color, float, Color> LerpColor = static (a, b, t) => Color.LerpUnclamped(a, b, t);
+    static readonly Func<Quaternion, Quaternion, float, Quaternion> LerpQuaternion = static (a, b, t) => Quaternion.Slerp(a, b, t);
+
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Add(new Tweener<float>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, static (a, b) => a - b));
+        Add(new Tweener<float>(getter, setter, end, duration, LerpFloat, AddFloat, SubtractFloat));
 
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Add(new Tweener<Vector2>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, static (a, b) => a - b));
+        Add(new Tweener<Vector2>(getter, setter, end, duration, LerpVector2, AddVector2, SubtractVector2));
 
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Add(new Tweener<Vector3>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b, static (a, b) => a - b));
+        Add(new Tweener<Vector3>(getter, setter, end, duration, LerpVector3, AddVector3, SubtractVector3));
 
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Add(new Tweener<Color>(getter, setter, end, duration, static (a, b, t) => Color.LerpUnclamped(a, b, t)));
+        Add(new Tweener<Color>(getter, setter, end, duration, LerpColor));
 
     public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-        Add(new Tweener<Quaternion>(getter, setter, end, duration, static (a, b, t) => Quaternion.Slerp(a, b, t)));
+        Add(new Tweener<Quaternion>(getter, setter, end, duration, LerpQuaternion));
+
+    // The same tweens of a property of an object: no closure per tween. Like the getter forms they name no target.
+
+    public static Tweener<float> To(TweenProperty<float> property, object subject, float end, float duration) =>
+        Add(new Tweener<float>(property, subject, end, duration, LerpFloat, AddFloat, SubtractFloat));
+
+    public static Tweener<Vector2> To(TweenProperty<Vector2> property, object subject, Vector2 end, float duration) =>
+        Add(new Tweener<Vector2>(property, subject, end, duration, LerpVector2, AddVector2, SubtractVector2));
+
+    public static Tweener<Vector3> To(TweenProperty<Vector3> property, object subject, Vector3 end, float duration) =>
+        Add(new Tweener<Vector3>(property, subject, end, duration, LerpVector3, AddVector3, SubtractVector3));
+
+    public static Tweener<Color> To(TweenProperty<Color> property, object subject, Color end, float duration) =>
+        Add(new Tweener<Color>(property, subject, end, duration, LerpColor));
+
+    public static Tweener<Quaternion> To(TweenProperty<Quaternion> property, object subject, Quaternion end, float duration) =>
+        Add(new Tweener<Quaternion>(property, subject, end, duration, LerpQuaternion));
+
+    // Pooled tweens: the tween object is taken from a pool and goes back to it once over (completed or killed, at the
+    // next tick), so after warm-up a tween costs no allocation. The caller gets a handle, never the tween: a handle
+    // kept past the tween's end reaches nothing. Their target is the subject.
+
+    public static TweenHandle Play(TweenProperty<float> property, object subject, float end, float duration) =>
+        Rent(property, subject, end, duration, LerpFloat, AddFloat, SubtractFloat);
+
+    public static TweenHandle Play(TweenProperty<Vector2> property, object subject, Vector2 end, float duration) =>
+        Rent(property, subject, end, duration, LerpVector2, AddVector2, SubtractVector2);
+
+    public static TweenHandle Play(TweenProperty<Vector3> property, object subject, Vector3 end, float duration) =>
+        Rent(property, subject, end, duration, LerpVector3, AddVector3, SubtractVector3);
+
+    public static TweenHandle Play(TweenProperty<Color> property, object subject, Color end, float duration) =>
+        Rent(property, subject, end, duration, LerpColor, null, null);
+
+    public static TweenHandle Play(TweenProperty<Quaternion> property, object subject, Quaternion end, float duration) =>
+        Rent(property, subject, end, duration, LerpQuaternion, null, null);
+
+    static TweenHandle Rent<T>(TweenProperty<T> property, object subject, T end, float duration, Func<T, T, float, T> lerp,
+        Func<T, T, T>? add, Func<T, T, T>? subtract)
+    {
+        ArgumentNullException.ThrowIfNull(property);
+        ArgumentNullException.ThrowIfNull(subject);
+        Tweener<T> tween;
+        if (TweenerPool<T>.Free.TryPop(out var free))
+        {
+            tween = free;
+            tween.TakenFromPool();
+            tween.SetLerp(lerp);
+            tween.Setup(property, subject, end, duration, add, subtract);
+        }
+        else tween = new Tweener<T>(property, subject, end, duration, lerp, add, subtract);
+        tween.Pooled = true;
+        tween.Target = subject;
+        return new TweenHandle(Add(tween));
+    }
+
+    /// <summary>Pooled tweens that are over and wait to be used again (of every value type).</summary>
+    public static int PooledCount => TweenPools.Count;
+
+    /// <summary>Lets go of the pooled tweens that wait (a busy stretch is over and its tweens need not stay in
+    /// memory); tweens still running go back to the pool as usual.</summary>
+    public static void TrimPool() => TweenPools.Clear();
 
     /// <summary>An empty sequence to fill with <see cref="TweenSequence.Append"/> and <see cref="TweenSequence.Insert"/>.</summary>
     public static TweenSequence Sequence() => Add(new TweenSequence());
@@ -97,34 +170,30 @@ public static class Tweens
     public static int Kill(object? targetOrId, bool complete = false)
     {
         if (targetOrId is null) return 0;
-        // Nothing to kill is the usual case of a periodic call: it takes no snapshot and makes no closure.
-        bool any = false;
-        foreach (var t in Active)
-        {
-            if (!t.IsActive || !Matches(t, targetOrId)) continue;
-            any = true;
-            break;
-        }
-        return any ? KillWhere(t => Matches(t, targetOrId), complete) : 0;
+        return KillWhere(targetOrId, complete);
     }
 
     /// <summary>Kills every live tween. Tweens a completion callback starts meanwhile stay alive.</summary>
-    public static int KillAll(bool complete = false) => KillWhere(static t => t.IsActive && t.Sequence is null, complete);
+    public static int KillAll(bool complete = false) => KillWhere(null, complete);
 
-    // Walks a snapshot of its own: completion and kill callbacks may start, kill or kill-all tweens themselves.
-    // Killed tweens leave the active list at the next tick, so a kill from inside a tick never shifts its indexes.
-    static int KillWhere(Func<Tween, bool> match, bool complete)
+    // Completion and kill callbacks may start, kill or kill-all tweens themselves. Nothing leaves the active list
+    // before the next tick and new tweens join its end, so the tweens there when the call began are walked by index
+    // (those started meanwhile are not killed) with no snapshot and no closure.
+    static int KillWhere(object? targetOrId, bool complete)
     {
-        int n = 0;
-        foreach (var t in Active.ToArray())
+        int n = 0, count = Active.Count;
+        for (int i = 0; i < count && i < Active.Count; i++)
         {
-            if (!match(t) || !t.IsActive) continue;
+            var t = Active[i];
+            if (targetOrId is null ? !t.IsActive || t.Sequence is not null : !Matches(t, targetOrId)) continue;
             t.Kill(complete);
             n++;
         }
         return n;
     }
 
+    /// <summary>The live tweens with this target or id. A tween made by <c>Play</c> goes back to its pool when it is
+    /// over: use these at once, do not keep them.</summary>
     public static List<Tween> TweensOf(object targetOrId)
     {
         var list = new List<Tween>();
@@ -156,6 +225,20 @@ public static class Tweens
             }
             if (!alive) anyDone = true;
         }
-        if (anyDone) Active.RemoveAll(static t => !t.IsActive || t.Sequence is not null);
+        if (anyDone) Compact();
+    }
+
+    // Finished tweens and those taken into sequences leave the list, in order; pooled ones that are over go back to
+    // their pool.
+    static void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < Active.Count; r++)
+        {
+            var t = Active[r];
+            if (t.IsActive && t.Sequence is null) { Active[w++] = t; continue; }
+            if (t.Pooled && !t.IsActive) t.Release();
+        }
+        Active.RemoveRange(w, Active.Count - w);
     }
 }

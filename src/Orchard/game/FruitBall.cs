@@ -191,7 +191,7 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
         Freeze();
         bool makesTarget = PlaysSesame ? shape == 1 : shape == 10;
         AudioManager.Instance.Play(makesTarget ? Sounds.ScoreBig : Sounds.Score, 1, false);
-        Node.TweenMove(partner.Node.Position, MergeSlideSeconds).OnComplete(() => CompleteMerge(partner));
+        Tweens.Play(NodeProperty.Position, Node, partner.Node.Position, MergeSlideSeconds).OnComplete(() => CompleteMerge(partner));
     }
 
     /// <summary>The mode of the running game (the level controller's copy), so that the home screen's slider never

@@ -49,6 +49,7 @@ public sealed partial class LevelManager
         }
         yield return new WaitSeconds(start + (fruits.Count > 0 ? BurstSeconds : 0f) + ResultDelay - Time.GameTime);
         _burst = null;
+        LetGoOfKeptEffects();
         StoreResult();
         isInGaming = false;
         GlobalEvent.Dispatcher(GlobalEvents.GameShowResult);
@@ -88,6 +89,7 @@ public sealed partial class LevelManager
         nextFruitLevel = -1;
         GlobalEvent.Dispatcher(GlobalEvents.GameOver);
         ClearSpawnPoint();
+        LetGoOfKeptEffects();
         foreach (var child in fruitNode.Children)
         {
             if (child.GetComponent<FruitBall>() is null) continue;
@@ -98,6 +100,14 @@ public sealed partial class LevelManager
         Score = 0;
         if (GameManager.Instance is { } flow) flow.EnterHome();
         else Log.Error("LevelManager.BackToHome: the scene has no GameManager; the home screen is not opened");
+    }
+
+    /// <summary>On the way home the effects kept for use again go, and the pooled tweens waiting with them, so nothing
+    /// of a game's busiest moment stays in memory at home (the next game warms them again).</summary>
+    void LetGoOfKeptEffects()
+    {
+        EffectPool.Release();
+        Engine.Tweening.Tweens.TrimPool();
     }
 
     /// <summary>The waiting fruit and anything still growing at the spawn point go.</summary>

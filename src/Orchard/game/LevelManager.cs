@@ -123,6 +123,7 @@ public sealed partial class LevelManager : Component
         StopSequence(_burst);
         _burst = null;
         targetFruit = null;
+        EffectPool.Release();
         effectNode.DestroyChildren();
         fruitNode.DestroyChildren();
         spawnFruitPoint.DestroyChildren();
@@ -165,7 +166,7 @@ public sealed partial class LevelManager : Component
         fruit.Node.LocalScale = Vector3.Zero;
         fruit.SetShape(shape);
         fruit.SetStatic();
-        fruit.Node.TweenScale(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(() => targetFruit = fruit);
+        Tweens.Play(NodeProperty.LocalScale, fruit.Node, Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(() => targetFruit = fruit);
     }
 
     /// <summary>Two fruits of level <paramref name="shape"/> have merged at <paramref name="worldPos"/>: counters, and
@@ -193,7 +194,7 @@ public sealed partial class LevelManager : Component
         if (fruit.body2d.IsAlive()) fruit.body2d.velocity = new Vector2(0f, -PopFallSpeed);
         fruit.SetShape(level);
         fruit.SetDynamicPopStart();
-        fruit.Node.TweenScale(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(fruit.SetDynamicPopEnd);
+        Tweens.Play(NodeProperty.LocalScale, fruit.Node, Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(fruit.SetDynamicPopEnd);
     }
 
     /// <summary>Adds the points of a merge of two level-<paramref name="shape"/> fruits, with its effect when asked.</summary>
@@ -219,10 +220,13 @@ public sealed partial class LevelManager : Component
             Log.Warning($"LevelManager: no effect template for level {index}; its effect is skipped");
             return;
         }
-        var effect = Instantiate(template);
-        effect.Position = pos;
-        effect.SetParent(effectNode, worldPositionStays: true);
+        EffectPool.Play(index, template, pos, effectNode);
     }
+
+    /// <summary>The merge effects of the running game, played again once they have played (see <see cref="MergeEffectPool"/>).</summary>
+    public MergeEffectPool EffectPool => _effectPool ??= new MergeEffectPool();
+
+    [NotCloned] MergeEffectPool? _effectPool;
 
     FruitBall? NewFruit(SceneNode? parent)
     {

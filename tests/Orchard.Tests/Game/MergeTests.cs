@@ -69,10 +69,14 @@ public class MergeTests : GameSceneFixture
             Assert.True(burst.GetComponentsInChildren<SpriteDisplay>().Count(d => d.sprite is not null) >= 10, "a thin burst");
         }
         Host.RunSeconds(0.4f);
-        Assert.Equal(2, Level.effectNode.ChildCount);
+        Assert.Equal(2, Shown());
         Host.RunSeconds(0.3f);
-        Assert.Equal(0, Level.effectNode.ChildCount);
+        // Played, they are hidden and wait to play for the next merge of their level.
+        Assert.Equal(0, Shown());
+        Assert.Equal(2, Level.EffectPool.Waiting);
     }
+
+    static int Shown() => Level.effectNode.Children.Count(c => c.ActiveInHierarchy);
 
     [Theory]
     [InlineData(false, 11)]
