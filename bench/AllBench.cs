@@ -12,7 +12,7 @@ namespace Orchard.Bench;
 /// whole-process start-up against a bare Raylib-cs program. The window and start-up parts need an X display
 /// (run under xvfb-run) and the built app; without a display they are skipped with a line saying so.
 /// Options: <c>--seed S</c>, <c>--no-window</c>, <c>--no-startup</c>, <c>--starts N</c> (process pairs, default 9),
-/// <c>--ready-app PATH</c> (the app published ReadyToRun, measured beside the plain build). <c>scripts/bench</c> runs it all.
+/// <c>--piles-only</c> (the headless piles alone), <c>--ready-app PATH</c> (the app published ReadyToRun, measured beside the plain build). <c>scripts/bench</c> runs it all.
 /// </summary>
 public sealed class AllBench : IBenchSuite
 {
@@ -29,10 +29,13 @@ public sealed class AllBench : IBenchSuite
 
         PileRun.WarmUp(seed);
         foreach (int n in PileSizes) summary.AddRange(PileRun.Measure(n, seed));
-        summary.AddRange(PileRun.MeasureMerging(seed));
-        summary.AddRange(PlayRun.Measure(seed));
-        if (!args.Contains("--no-window")) summary.AddRange(WindowFrameRun.Measure(seed));
-        if (!args.Contains("--no-startup")) summary.AddRange(StartupRun.Measure(Args.Int(args, "--starts", 9), Args.String(args, "--ready-app")));
+        if (!args.Contains("--piles-only"))
+        {
+            summary.AddRange(PileRun.MeasureMerging(seed));
+            summary.AddRange(PlayRun.Measure(seed));
+        }
+        if (!args.Contains("--no-window") && !args.Contains("--piles-only")) summary.AddRange(WindowFrameRun.Measure(seed));
+        if (!args.Contains("--no-startup") && !args.Contains("--piles-only")) summary.AddRange(StartupRun.Measure(Args.Int(args, "--starts", 9), Args.String(args, "--ready-app")));
 
         Console.WriteLine();
         Console.WriteLine($"summary (load average at the end {LoadAverage()}):");

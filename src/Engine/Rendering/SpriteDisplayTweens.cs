@@ -9,5 +9,5 @@ public static class SpriteDisplayTweens
         Tweens.To(() => display.color, c => display.color = c, to, duration).SetTarget(display);
 
     public static Tweener<float> TweenFade(this SpriteDisplay display, float alpha, float duration) =>
-        Tweens.To(() => display.color.a, a => display.color.a = a, alpha, duration).SetTarget(display);
+        Tweens.To(() => display.color.a, a => display.color = display.color.WithAlpha(a), alpha, duration).SetTarget(display);
 }

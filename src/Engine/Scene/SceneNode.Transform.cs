@@ -150,6 +150,7 @@ public sealed partial class SceneNode
         if (_worldDirty) return;
         _worldDirty = true;
         _transformVersion++;
+        DrawChanges.Bump();
         foreach (var child in _children) child.MarkWorldDirty();
     }
 }

@@ -68,7 +68,11 @@ public sealed partial class SceneNode : EngineObject
     /// the same live components in the same order (what they show may still change).</summary>
     internal static int StructureVersion => _structureVersion;
 
-    internal static void StructureChanged() => _structureVersion++;
+    internal static void StructureChanged()
+    {
+        _structureVersion++;
+        DrawChanges.Bump();
+    }
 
     public bool ActiveSelf => _activeSelf;
 

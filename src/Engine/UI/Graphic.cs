@@ -39,7 +39,7 @@ public abstract class Graphic : Component
     public Color canvasTint
     {
         get => _tint;
-        set => _tint = value;
+        set { if (_tint != value) { _tint = value; DrawChanges.Bump(); } }
     }
 
     public RectTransform rectTransform => RectTransform.Of(Node);
@@ -48,7 +48,11 @@ public abstract class Graphic : Component
     public abstract Texture2D? mainTexture { get; }
 
     /// <summary>Rebuilds the mesh before the next draw.</summary>
-    public virtual void SetVerticesDirty() => _meshDirty = true;
+    public virtual void SetVerticesDirty()
+    {
+        _meshDirty = true;
+        DrawChanges.Bump();
+    }
 
     /// <summary>Builds the graphic's own triangles in local units.</summary>
     protected abstract void OnPopulateMesh(UIMesh mesh);
