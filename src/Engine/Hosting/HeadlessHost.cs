@@ -40,7 +40,7 @@ public sealed class HeadlessHost : Host, IScriptedPointer
             Input.SetPointer(_pointer, _held, _scroll);
             Input.SetMiddleButton(_middle);
             _scroll = 0f;
-            Input.SetKeys(_keysHeld.Concat(_keysPressed), _keysPressed, _typed);
+            Input.SetKeys(_keysHeld, _keysPressed, _typed);
             _keysPressed.Clear();
             _typed = "";
             RunFrame(FrameClock?.Invoke() ?? FrameTime);
