@@ -11,7 +11,9 @@ public sealed class CanvasGroup : Component
 
     public bool interactable { get; set; } = true;
 
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts != value) { _blocksRaycasts = value; DrawChanges.Bump(); } } }
+
+    bool _blocksRaycasts = true;
 
     /// <summary>Ignore the groups above this one (alpha, interactable and raycast blocking).</summary>
     public bool ignoreParentGroups { get => _ignoreParent; set { if (_ignoreParent != value) { _ignoreParent = value; DrawChanges.Bump(); } } }

@@ -33,7 +33,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Hit by the interface hit test (and so blocks what lies under it).</summary>
-    public bool raycastTarget { get => _raycastTarget; set => _raycastTarget = value; }
+    public bool raycastTarget { get => _raycastTarget; set { if (_raycastTarget != value) { _raycastTarget = value; DrawChanges.Bump(); } } }
 
     /// <summary>The colour a selectable's transition lays over <see cref="color"/>.</summary>
     public Color canvasTint
