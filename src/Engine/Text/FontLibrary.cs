@@ -86,11 +86,14 @@ public sealed class FontLibrary : IDisposable
         {
             var fonts = Shared;
             fonts.GetChain(InterfaceFamilies[0]);
-            new TextRenderer(new TextLayouter(fonts)).Render(new TextLayoutSettings
-            {
-                Text = "Aa0…", FontSize = 40, WordWrap = false,
-                Outline = new TextOutline(Color.Black, 4f), Shadow = new TextShadow(Color.Black, 2f, -2f),
-            });
+            var renderer = new TextRenderer(new TextLayouter(fonts));
+            foreach (var style in new[] { FontStyle.Bold, FontStyle.Normal })
+                renderer.Render(new TextLayoutSettings
+                {
+                    Text = "Aa0…", FontSize = 40, Style = style, WordWrap = false, BestFit = true, BestFitMinSize = 20,
+                    BestFitMaxSize = 40, RectWidth = 400, RectHeight = 60,
+                    Outline = new TextOutline(Color.Black, 4f), Shadow = new TextShadow(Color.Black, 2f, -2f),
+                });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException)
         {
