@@ -90,6 +90,8 @@ public static class RenderSystem
         {
             LastFrameKept = true;
             (LastSpriteCount, LastTextMeshCount, LastBatchCount) = _keptCounts;
+            foreach (var overlay in _overlaySnapshot)
+                if (overlay.Drawer is IKeptOverlay kept) kept.Resent();
             KeptList.Replay(renderer, DrawLive);
             DebugLines.Draw(renderer, camera);
             return;
@@ -140,11 +142,7 @@ public static class RenderSystem
     static Overlay[]? _keptOverlays;
     static Scene? _keptActive, _keptPersistent;
     static (int, int, int) _keptCounts;
-    static readonly Action<IRenderer, IOverlayDrawer> DrawLive = static (renderer, drawer) =>
-    {
-        if (drawer is IKeptOverlay kept) kept.Resent();
-        else DrawOverlay(renderer, drawer);
-    };
+    static readonly Action<IRenderer, IOverlayDrawer> DrawLive = static (renderer, drawer) => DrawOverlay(renderer, drawer);
 
     static void DrawWorld(IRenderer renderer, Camera camera)
     {
@@ -342,6 +340,7 @@ public static class RenderSystem
         _keptOverlays = null;
         _keptActive = _keptPersistent = null;
         KeptList.Forget();
+        KeepUnchangedFrames = true;
         LastFrameKept = false;
         Overlays.Clear();
         FailedOverlays.Clear();
