@@ -103,7 +103,10 @@ public static class RenderSystem
         int before = DrawChanges.Version;
         bool failed = false;
         IRenderer target = renderer;
-        if (KeepUnchangedFrames)
+        // Recorded only when nothing changed since the last frame was drawn: while things move every frame (a pile
+        // falling) no frame could be sent again, and copying the list would be wasted.
+        bool record = KeepUnchangedFrames && before == _lastDrawnVersion;
+        if (record)
         {
             KeptList.Begin(renderer);
             target = KeptList;
@@ -112,7 +115,7 @@ public static class RenderSystem
         if (camera is not null) DrawWorld(target, camera);
         foreach (var overlay in _overlaySnapshot)
         {
-            if (overlay.Drawer is IKeptOverlay || !KeepUnchangedFrames) failed |= !DrawOverlay(target, overlay.Drawer);
+            if (overlay.Drawer is IKeptOverlay || !record) failed |= !DrawOverlay(target, overlay.Drawer);
             else
             {
                 KeptList.AddLive(overlay.Drawer);
@@ -121,7 +124,8 @@ public static class RenderSystem
         }
         // Kept only when drawing it changed nothing (the interface lays itself out as it draws): the next frame
         // would otherwise draw something else.
-        _keptValid = KeepUnchangedFrames && !failed && !KeptList.Had3D && DrawChanges.Version == before;
+        _lastDrawnVersion = DrawChanges.Version;
+        _keptValid = record && !failed && !KeptList.Had3D && DrawChanges.Version == before;
         if (_keptValid)
         {
             (_keptVersion, _keptCamera, _keptWorldToScreen, _keptBackground) = (before, camera, worldToScreen, background);
@@ -135,6 +139,7 @@ public static class RenderSystem
 
     static readonly KeptFrame KeptList = new();
     static bool _keptValid;
+    static int _lastDrawnVersion = -1;
     static int _keptVersion, _keptScreenWidth, _keptScreenHeight;
     static Camera? _keptCamera;
     static Matrix4x4 _keptWorldToScreen;
@@ -336,6 +341,7 @@ public static class RenderSystem
         _candidatesActive = _candidatesPersistent = null;
         _viewEpoch++;
         _keptValid = false;
+        _lastDrawnVersion = -1;
         _keptCamera = null;
         _keptOverlays = null;
         _keptActive = _keptPersistent = null;
