@@ -51,7 +51,7 @@ public sealed class AllBench : IBenchSuite
     }
 }
 
-/// <summary>The start-up part of <c>all</c> on its own (same options).</summary>
+/// <summary>The start-up measure of <c>all</c> on its own (same options).</summary>
 public sealed class StartupBench : IBenchSuite
 {
     public string Name => "startup";
