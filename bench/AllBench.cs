@@ -12,6 +12,7 @@ namespace Orchard.Bench;
 /// whole-process start-up against a bare Raylib-cs program. The window and start-up parts need an X display
 /// (run under xvfb-run) and the built app; without a display they are skipped with a line saying so.
 /// Options: <c>--seed S</c>, <c>--no-window</c>, <c>--no-startup</c>, <c>--starts N</c> (process pairs, default 9),
+/// <c>--piles-only</c> (the headless piles alone), <c>--compare-app PATH</c> (another build's start-up beside),
 /// <c>--ready-app PATH</c> (the app published ReadyToRun, measured beside the plain build). <c>scripts/bench</c> runs it all.
 /// </summary>
 public sealed class AllBench : IBenchSuite
@@ -29,12 +30,15 @@ public sealed class AllBench : IBenchSuite
 
         PileRun.WarmUp(seed);
         foreach (int n in PileSizes) summary.AddRange(PileRun.Measure(n, seed));
-        // A first merging run compiles the merge's paths and fills the tween pool, as a game that has been played a while has.
-        PileRun.MeasureMerging(seed + 1);
-        summary.AddRange(PileRun.MeasureMerging(seed));
-        summary.AddRange(PlayRun.Measure(seed));
-        if (!args.Contains("--no-window")) summary.AddRange(WindowFrameRun.Measure(seed));
-        if (!args.Contains("--no-startup")) summary.AddRange(StartupRun.Measure(Args.Int(args, "--starts", 9), Args.String(args, "--ready-app")));
+        if (!args.Contains("--piles-only"))
+        {
+            // A first merging run compiles the merge's paths and fills the tween pool, as a game that has been played a while has.
+            PileRun.MeasureMerging(seed + 1);
+            summary.AddRange(PileRun.MeasureMerging(seed));
+            summary.AddRange(PlayRun.Measure(seed));
+        }
+        if (!args.Contains("--no-window") && !args.Contains("--piles-only")) summary.AddRange(WindowFrameRun.Measure(seed));
+        if (!args.Contains("--no-startup") && !args.Contains("--piles-only")) summary.AddRange(StartupRun.Measure(Args.Int(args, "--starts", 9), Args.String(args, "--ready-app"), Args.String(args, "--compare-app")));
 
         Console.WriteLine();
         Console.WriteLine($"summary (load average at the end {LoadAverage()}):");
@@ -46,6 +50,22 @@ public sealed class AllBench : IBenchSuite
     {
         try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "unknown"; }
+    }
+}
+
+/// <summary>The start-up measure of <c>all</c> on its own (same options).</summary>
+public sealed class StartupBench : IBenchSuite
+{
+    public string Name => "startup";
+    public string Description => "whole-process start-up against a bare Raylib-cs program (--starts N, --ready-app PATH, --compare-app PATH)";
+
+    public int Run(string[] args)
+    {
+        Console.WriteLine($"startup: {Environment.ProcessorCount} cores, load average {AllBench.LoadAverage()}");
+        var lines = StartupRun.Measure(Args.Int(args, "--starts", 9), Args.String(args, "--ready-app"), Args.String(args, "--compare-app")).ToList();
+        Console.WriteLine($"summary (load average at the end {AllBench.LoadAverage()}):");
+        foreach (var line in lines) Console.WriteLine("  " + line);
+        return 0;
     }
 }
 

@@ -15,11 +15,15 @@ namespace Orchard.Bench;
 static class StartupRun
 {
     /// <param name="readyApp">The app published ReadyToRun (scripts/play's build), measured beside the plain build when given.</param>
-    public static IEnumerable<string> Measure(int pairs, string? readyApp)
+    /// <param name="compareApp">Another build of the app (an earlier one, published the same way), measured the same way
+    /// beside the others when given.</param>
+    public static IEnumerable<string> Measure(int pairs, string? readyApp, string? compareApp = null)
     {
         string root = Root();
         string built = Path.Combine(root, "src/App/bin/Release/net10.0/linux-x64/Orchard.App");
         var lines = new List<string>();
+        if (compareApp is not null && File.Exists(compareApp)) lines.AddRange(Measure(pairs, compareApp, "compared build", root));
+        else if (compareApp is not null) Console.WriteLine($"start-up: no app at {compareApp} to compare with");
         if (readyApp is not null && File.Exists(readyApp)) lines.AddRange(Measure(pairs, readyApp, "ReadyToRun", root));
         else if (readyApp is not null) Console.WriteLine($"start-up: no ReadyToRun app at {readyApp}; only the plain build is measured");
         lines.AddRange(Measure(pairs, built, "plain build (JIT)", root));

@@ -11,11 +11,16 @@ public static class WindowRun
         // The font folders are scanned and the interface fonts loaded while the window opens.
         Engine.Text.FontLibrary.ConfigureShared(options.FontDirectory);
         _ = Engine.Text.FontLibrary.WarmSharedInBackground();
+        StartWarmup.Begin();
         WindowHost host;
         try
         {
             host = new WindowHost(
-                new WindowHostOptions { Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden },
+                new WindowHostOptions
+                {
+                    Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden,
+                    DecodeAhead = options.Scene is null or LoaderScene.Name ? LoaderScene.Pictures : [],
+                },
                 new HostOptions { Identity = OrchardIdentity.App, SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
         }
         catch (WindowUnavailableException)

@@ -20,6 +20,12 @@ public sealed class WindowHost : Host, IScriptedPointer
     readonly WindowHostOptions _window;
     readonly RaylibInput _input = new();
     X11Display? _display;
+    readonly DecodedAhead? _ahead;
+    Task<bool>? _audioOpening;
+    // Started by the field initialiser, which runs before the base host sets itself up, so the display check
+    // (which loads the GL driver) overlaps that.
+    readonly Task<(X11Display? Display, string? Problem)>? _displayCheck =
+        OperatingSystem.IsLinux() ? Task.Run(() => (X11Display.Open(out var problem), problem)) : null;
     RaylibRenderer? _renderer;
     RenderTexture2D _target;
     bool _hasTarget;
@@ -31,15 +37,20 @@ public sealed class WindowHost : Host, IScriptedPointer
     public WindowHost(WindowHostOptions? window = null, HostOptions? options = null) : base(options)
     {
         _window = window ?? new WindowHostOptions();
-        if (OperatingSystem.IsLinux())
+        // Before the first raylib call, so that the pictures decoded ahead say nothing on standard output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _ahead = _window.DecodeAhead.Count > 0 ? DecodedAhead.Start(_window.DecodeAhead) : null;
+        if (_displayCheck is not null)
         {
             // Checked on a connection that stays open: see X11Display.
-            _display = X11Display.Open(out var problem);
+            (_display, var problem) = _displayCheck.Result;
             if (_display is null) Fail(problem!);
         }
+        // The sound device opens on a worker while the window opens (neither uses the other's state).
+        _audioOpening = Task.Run(Audio.AudioDevice.Open);
         Open();
         if (_display is not null) _input.Buttons = X11RawButtons.Watch(_display);
-        Audio.AudioDevice.Open();
+        _audioOpening.Wait();
     }
 
     /// <summary>Says why there is no window, in one line on standard error and in the log, and gives up.</summary>
@@ -66,7 +77,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         Raylib.SetWindowMinSize(MinWindowHeight * 9 / 16, MinWindowHeight);
         if (!_window.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        _renderer = new RaylibRenderer(Screen.Width, Screen.Height);
+        _renderer = new RaylibRenderer(Screen.Width, Screen.Height, _ahead);
         Raylib.SetTargetFPS(0);
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} showing the {Screen.Width}x{Screen.Height} screen");
     }
@@ -253,6 +264,8 @@ public sealed class WindowHost : Host, IScriptedPointer
 
     protected override void OnQuit()
     {
+        // A window that failed to open quits while the sound device may still be opening.
+        _audioOpening?.Wait();
         Audio.AudioDevice.Close();
         if (_open)
         {

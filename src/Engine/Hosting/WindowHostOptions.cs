@@ -20,6 +20,10 @@ public sealed record WindowHostOptions
     /// last one (side-by-side benchmarks: one physics step a frame, as a bare program would take).</summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>Pictures (asset paths without extension, as <see cref="Assets.Load{T}"/> takes them) the first frames
+    /// draw: decoded on worker threads while the window opens, so that their first draw only uploads them.</summary>
+    public IReadOnlyList<string> DecodeAhead { get; init; } = [];
+
     /// <summary>The bars around the logical screen when the window's shape differs from it.</summary>
     public Color LetterboxColor { get; init; } = new(0.07f, 0.075f, 0.09f, 1f);
 }

@@ -69,22 +69,28 @@ public static class Input
         _middleNow = held;
     }
 
-    internal static void SetKeys(IEnumerable<Key> down, IEnumerable<Key> pressed, string typed)
+    /// <summary>This frame's keys: those down, those pressed in it and the characters typed. Read with the lists' own
+    /// enumerators, so a frame allocates nothing.</summary>
+    internal static void SetKeys(List<Key> down, List<Key> pressed, string typed)
     {
-        KeysDown.Clear(); KeysDown.UnionWith(down);
-        KeysPressed.Clear(); KeysPressed.UnionWith(pressed);
+        KeysDown.Clear();
+        foreach (var k in down) KeysDown.Add(k);
+        KeysPressed.Clear();
+        foreach (var k in pressed) KeysPressed.Add(k);
         TypedText = typed;
     }
 
-    /// <summary>The headless host's keys: down is every held key and every key pressed this frame. Walks the
-    /// collections themselves, so a frame makes no enumerator.</summary>
+    /// <summary>This frame's scripted keys: those held, those pressed in it (down too) and the characters typed.</summary>
     internal static void SetKeys(HashSet<Key> held, List<Key> pressed, string typed)
     {
         KeysDown.Clear();
-        foreach (var key in held) KeysDown.Add(key);
-        foreach (var key in pressed) KeysDown.Add(key);
+        foreach (var k in held) KeysDown.Add(k);
         KeysPressed.Clear();
-        foreach (var key in pressed) KeysPressed.Add(key);
+        foreach (var k in pressed)
+        {
+            KeysDown.Add(k);
+            KeysPressed.Add(k);
+        }
         TypedText = typed;
     }
 

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     readonly List<BodyLink> _links = [];
     readonly ContactDispatch _contacts = new();
     SolverIterations _iterations;
+    int _placementSeen = -1, _layersSeen = -1;
     Vector2 _gravity = new(0f, -9.81f);
 
     static PhysicsWorld2D()
@@ -186,9 +187,17 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     {
         if (Aether.IsLocked) return;
         float gx = _gravity.X, gy = _gravity.Y;
+        // While no node moved or changed layer and the layer matrix stood still, a sleeping body has nothing to pull,
+        // refresh, pull towards gravity or sweep: it is passed over.
+        bool unmoved = SceneNode.PlacementVersion == _placementSeen && Layers.Version == _layersSeen;
         for (int i = 0; i < _links.Count; i++)
         {
             var link = _links[i];
+            if (unmoved && !link.Body.Awake)
+            {
+                link.WasAwake = false;
+                continue;
+            }
             link.PullFromNode();
             link.RefreshColliders();
             link.WasAwake = link.Body.Awake;
@@ -200,6 +209,8 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         }
 
         Aether.Step(dt, ref _iterations);
+        // Read before the bodies are pushed to their nodes: a push is a move the next step must see.
+        (_placementSeen, _layersSeen) = (SceneNode.PlacementVersion, Layers.Version);
 
         for (int i = 0; i < _links.Count; i++)
         {

@@ -24,11 +24,14 @@ public sealed class Material
     public string Name { get; set; }
 
     /// <summary>Multiplied with the mesh's pixels when drawn; straight alpha.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get => _color; set { if (_color != value) { _color = value; DrawChanges.Bump(); } } }
+
+    Color _color = Color.White;
+    Texture2D? _mainTexture;
 
     /// <summary>The texture the material draws with, multiplied by <see cref="Color"/>; null leaves the mesh's own
     /// pixels (a 3D mesh then draws the colour alone).</summary>
-    public Texture2D? mainTexture { get; set; }
+    public Texture2D? mainTexture { get => _mainTexture; set { if (!ReferenceEquals(_mainTexture, value)) { _mainTexture = value; DrawChanges.Bump(); } } }
 
     /// <summary>Added to the main texture's coordinates.</summary>
     public Vector2 mainTextureOffset { get; set; }

@@ -9,11 +9,14 @@ namespace Engine;
 public sealed class MeshRenderer : Component
 {
     /// <summary>Higher orders are drawn later, over lower ones (the same order as the sprite displays).</summary>
-    public int sortingOrder;
+    public int sortingOrder { get => _sortingOrder; set { if (_sortingOrder != value) { _sortingOrder = value; DrawChanges.Bump(); } } }
 
     /// <summary>The material drawn with, maybe shared with other renderers; none draws the mesh's own pixels
     /// untinted (text) or plain white (3D).</summary>
-    public Material? sharedMaterial;
+    public Material? sharedMaterial { get => _shared; set { if (!ReferenceEquals(_shared, value)) { _shared = value; DrawChanges.Bump(); } } }
+
+    int _sortingOrder;
+    Material? _shared;
 
     /// <summary>This renderer's own material: the first read copies the shared one (or makes a white one) and
     /// draws with the copy from then on, so changing it changes this renderer only.</summary>

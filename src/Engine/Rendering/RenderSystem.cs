@@ -69,17 +69,85 @@ public static class RenderSystem
         return true;
     }
 
+    /// <summary>While on (the default), a frame in which nothing that shapes the picture changed sends the previous
+    /// frame's draw list again instead of building it; the calls the renderer gets are the same either way.</summary>
+    public static bool KeepUnchangedFrames { get; set; } = true;
+
+    /// <summary>Whether the last frame was the kept draw list sent again.</summary>
+    public static bool LastFrameKept { get; private set; }
+
     public static void Render(IRenderer renderer)
     {
         var camera = Camera.Main;
         var background = camera?.backgroundColor ?? DefaultBackground;
         renderer.Clear(background with { a = 1f });
+        var worldToScreen = camera?.WorldToScreenMatrix ?? default;
+        if (KeepUnchangedFrames && _keptValid && DrawChanges.Version == _keptVersion && ReferenceEquals(camera, _keptCamera)
+            && worldToScreen == _keptWorldToScreen && background == _keptBackground && Screen.Width == _keptScreenWidth
+            && Screen.Height == _keptScreenHeight && ReferenceEquals(_overlaySnapshot, _keptOverlays)
+            && ReferenceEquals(_keptActive, SceneManager.ActiveScene) && ReferenceEquals(_keptPersistent, SceneManager.PersistentScene)
+            && !RenderSystem3D.WouldDraw())
+        {
+            LastFrameKept = true;
+            (LastSpriteCount, LastTextMeshCount, LastBatchCount) = _keptCounts;
+            foreach (var overlay in _overlaySnapshot)
+                if (overlay.Drawer is IKeptOverlay kept) kept.Resent();
+            KeptList.Replay(renderer, DrawLive);
+            DebugLines.Draw(renderer, camera);
+            return;
+        }
+
+        LastFrameKept = false;
+        _keptValid = false;
         LastSpriteCount = LastTextMeshCount = LastBatchCount = 0;
-        RenderSystem3D.Render(renderer);
-        if (camera is not null) DrawWorld(renderer, camera);
-        DrawOverlays(renderer);
+        int before = DrawChanges.Version;
+        bool failed = false;
+        IRenderer target = renderer;
+        // Recorded only when nothing changed since the last frame was drawn: while things move every frame (a pile
+        // falling) no frame could be sent again, and copying the list would be wasted.
+        bool record = KeepUnchangedFrames && before == _lastDrawnVersion;
+        if (record)
+        {
+            KeptList.Begin(renderer);
+            target = KeptList;
+        }
+        RenderSystem3D.Render(target);
+        if (camera is not null) DrawWorld(target, camera);
+        foreach (var overlay in _overlaySnapshot)
+        {
+            if (overlay.Drawer is IKeptOverlay || !record) failed |= !DrawOverlay(target, overlay.Drawer);
+            else
+            {
+                KeptList.AddLive(overlay.Drawer);
+                DrawOverlay(renderer, overlay.Drawer);
+            }
+        }
+        // Kept only when drawing it changed nothing (the interface lays itself out as it draws): the next frame
+        // would otherwise draw something else.
+        _lastDrawnVersion = DrawChanges.Version;
+        _keptValid = record && !failed && !KeptList.Had3D && DrawChanges.Version == before;
+        if (_keptValid)
+        {
+            (_keptVersion, _keptCamera, _keptWorldToScreen, _keptBackground) = (before, camera, worldToScreen, background);
+            (_keptScreenWidth, _keptScreenHeight, _keptOverlays) = (Screen.Width, Screen.Height, _overlaySnapshot);
+            (_keptActive, _keptPersistent) = (SceneManager.ActiveScene, SceneManager.PersistentScene);
+            _keptCounts = (LastSpriteCount, LastTextMeshCount, LastBatchCount);
+        }
+        else KeptList.Forget();
         DebugLines.Draw(renderer, camera);
     }
+
+    static readonly KeptFrame KeptList = new();
+    static bool _keptValid;
+    static int _lastDrawnVersion = -1;
+    static int _keptVersion, _keptScreenWidth, _keptScreenHeight;
+    static Camera? _keptCamera;
+    static Matrix4x4 _keptWorldToScreen;
+    static Color _keptBackground;
+    static Overlay[]? _keptOverlays;
+    static Scene? _keptActive, _keptPersistent;
+    static (int, int, int) _keptCounts;
+    static readonly Action<IRenderer, IOverlayDrawer> DrawLive = static (renderer, drawer) => DrawOverlay(renderer, drawer);
 
     static void DrawWorld(IRenderer renderer, Camera camera)
     {
@@ -250,15 +318,18 @@ public static class RenderSystem
             if (children[i].ActiveSelf) Collect(children[i]);
     }
 
-    static void DrawOverlays(IRenderer renderer)
+    /// <summary>Draws one overlay; false when it threw (said once per overlay).</summary>
+    static bool DrawOverlay(IRenderer renderer, IOverlayDrawer drawer)
     {
-        foreach (var overlay in _overlaySnapshot)
+        try
         {
-            try { overlay.Drawer.Draw(renderer); }
-            catch (Exception e)
-            {
-                if (FailedOverlays.Add(overlay.Drawer)) Log.Error($"Overlay {overlay.Drawer.GetType().Name} failed to draw: {e}");
-            }
+            drawer.Draw(renderer);
+            return true;
+        }
+        catch (Exception e)
+        {
+            if (FailedOverlays.Add(drawer)) Log.Error($"Overlay {drawer.GetType().Name} failed to draw: {e}");
+            return false;
         }
     }
 
@@ -269,6 +340,14 @@ public static class RenderSystem
         _candidatesVersion = -1;
         _candidatesActive = _candidatesPersistent = null;
         _viewEpoch++;
+        _keptValid = false;
+        _lastDrawnVersion = -1;
+        _keptCamera = null;
+        _keptOverlays = null;
+        _keptActive = _keptPersistent = null;
+        KeptList.Forget();
+        KeepUnchangedFrames = true;
+        LastFrameKept = false;
         Overlays.Clear();
         FailedOverlays.Clear();
         _overlaySnapshot = [];

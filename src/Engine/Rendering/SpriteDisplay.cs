@@ -7,21 +7,31 @@ namespace Engine;
 /// inactive node, or at alpha 0.</summary>
 public sealed class SpriteDisplay : Component
 {
-    public Sprite? sprite;
+    Sprite? _sprite;
+    Color _color = Color.White;
+    int _sortingOrder;
+    bool _flipX, _flipY;
+    SpriteDrawMode _drawMode = SpriteDrawMode.Simple;
+    Vector2 _size = Vector2.One;
+
+    public Sprite? sprite { get => _sprite; set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; DrawChanges.Bump(); } } }
 
     /// <summary>Multiplied with the sprite's pixels; straight alpha.</summary>
-    public Color color = Color.White;
+    public Color color { get => _color; set { if (_color != value) { _color = value; DrawChanges.Bump(); } } }
 
     /// <summary>Higher orders are drawn later, over lower ones.</summary>
-    public int sortingOrder;
+    public int sortingOrder { get => _sortingOrder; set { if (_sortingOrder != value) { _sortingOrder = value; DrawChanges.Bump(); } } }
 
     /// <summary>Mirror the picture around the pivot.</summary>
-    public bool flipX, flipY;
+    public bool flipX { get => _flipX; set { if (_flipX != value) { _flipX = value; DrawChanges.Bump(); } } }
 
-    public SpriteDrawMode drawMode = SpriteDrawMode.Simple;
+    /// <inheritdoc cref="flipX"/>
+    public bool flipY { get => _flipY; set { if (_flipY != value) { _flipY = value; DrawChanges.Bump(); } } }
+
+    public SpriteDrawMode drawMode { get => _drawMode; set { if (_drawMode != value) { _drawMode = value; DrawChanges.Bump(); } } }
 
     /// <summary>Size in local units when <see cref="drawMode"/> is <see cref="SpriteDrawMode.Sliced"/>.</summary>
-    public Vector2 size = Vector2.One;
+    public Vector2 size { get => _size; set { if (_size != value) { _size = value; DrawChanges.Bump(); } } }
 
     /// <summary>The drawn rectangle in local units (the node's scale not applied); empty without a sprite.</summary>
     public RectF bounds
@@ -43,5 +53,5 @@ public sealed class SpriteDisplay : Component
     /// <summary>The screen vertices the render system made last time, reused while nothing that shapes them changed.</summary>
     [NotCloned] internal Rendering.SpriteDrawCache? DrawCache;
 
-    internal bool IsVisible => sprite is not null && color.a > 0f && IsActiveAndEnabled;
+    internal bool IsVisible => _sprite is not null && _color.a > 0f && IsActiveAndEnabled;
 }

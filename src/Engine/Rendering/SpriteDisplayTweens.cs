@@ -29,6 +29,10 @@ public static class SpriteDisplayProperty
     sealed class AlphaProperty : TweenProperty<float>
     {
         public override float Get(object s) => ((SpriteDisplay)s).color.a;
-        public override void Set(object s, float v) => ((SpriteDisplay)s).color.a = v;
+        public override void Set(object s, float v)
+        {
+            var display = (SpriteDisplay)s;
+            display.color = display.color.WithAlpha(v);
+        }
     }
 }

@@ -36,13 +36,13 @@ public sealed class TextMesh : Component
     [NotCloned] bool _reportedNoRenderer;
     bool _dirty = true;
 
-    public string text { get => _text; set { value ??= ""; if (_text != value) { _text = value; _dirty = true; } } }
+    public string text { get => _text; set { value ??= ""; if (_text != value) { _text = value; Changed(); } } }
 
     /// <summary>The font family; characters it lacks fall back to the interface families.</summary>
-    public string font { get => _font; set { value = string.IsNullOrEmpty(value) ? DefaultFont : value; if (_font != value) { _font = value; _dirty = true; } } }
+    public string font { get => _font; set { value = string.IsNullOrEmpty(value) ? DefaultFont : value; if (_font != value) { _font = value; Changed(); } } }
 
     /// <summary>The size the text is rendered at, in font pixels.</summary>
-    public int fontSize { get => _fontSize; set { value = Math.Max(value, 1); if (_fontSize != value) { _fontSize = value; _dirty = true; } } }
+    public int fontSize { get => _fontSize; set { value = Math.Max(value, 1); if (_fontSize != value) { _fontSize = value; Changed(); } } }
 
     /// <summary>Scales the text in the world without rendering it again.</summary>
     public float characterSize
@@ -50,33 +50,33 @@ public sealed class TextMesh : Component
         get => _characterSize;
         set
         {
-            if (float.IsFinite(value)) _characterSize = value;
+            if (float.IsFinite(value)) { if (_characterSize != value) DrawChanges.Bump(); _characterSize = value; }
             else Log.Warning($"TextMesh '{Name}': character size {value} is not a number; {_characterSize} is kept");
         }
     }
 
     /// <summary>Multiplies the font's own line height.</summary>
-    public float lineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; _dirty = true; } } }
+    public float lineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; Changed(); } } }
 
     /// <summary>The point of the text block that sits on the node.</summary>
-    public TextAlignment anchor { get => _anchor; set => _anchor = Enum.IsDefined(value) ? value : TextAlignment.UpperLeft; }
+    public TextAlignment anchor { get => _anchor; set { value = Enum.IsDefined(value) ? value : TextAlignment.UpperLeft; if (_anchor != value) { _anchor = value; DrawChanges.Bump(); } } }
 
     public TextMeshAlignment alignment
     {
         get => _alignment;
-        set { value = Enum.IsDefined(value) ? value : TextMeshAlignment.Left; if (_alignment != value) { _alignment = value; _dirty = true; } }
+        set { value = Enum.IsDefined(value) ? value : TextMeshAlignment.Left; if (_alignment != value) { _alignment = value; Changed(); } }
     }
 
-    public FontStyle fontStyle { get => _fontStyle; set { if (_fontStyle != value) { _fontStyle = value; _dirty = true; } } }
+    public FontStyle fontStyle { get => _fontStyle; set { if (_fontStyle != value) { _fontStyle = value; Changed(); } } }
 
     /// <summary>Colour of text outside colour spans; its alpha fades the mesh without rendering it again.</summary>
-    public Color color { get => _color; set { if (_color.WithAlpha(1f) != value.WithAlpha(1f)) _dirty = true; _color = value; } }
+    public Color color { get => _color; set { if (_color == value) return; if (_color.WithAlpha(1f) != value.WithAlpha(1f)) _dirty = true; _color = value; DrawChanges.Bump(); } }
 
     /// <summary>A stroke around every glyph, in font pixels; none when null.</summary>
     public TextOutline? outline { get => _outline; set { if (_outline != value) { _outline = value; _dirty = true; } } }
 
     /// <summary>Reads colour, bold, italic and size markup.</summary>
-    public bool richText { get => _richText; set { if (_richText != value) { _richText = value; _dirty = true; } } }
+    public bool richText { get => _richText; set { if (_richText != value) { _richText = value; Changed(); } } }
 
     /// <summary>The texture the text was last rendered into; null before the first draw or for empty text.</summary>
     public Texture2D? texture => _texture;
@@ -117,6 +117,12 @@ public sealed class TextMesh : Component
     }
 
     /// <summary>Brings the texture up to date; false when there is nothing to draw.</summary>
+    void Changed()
+    {
+        _dirty = true;
+        DrawChanges.Bump();
+    }
+
     internal bool Prepare()
     {
         if (_dirty)

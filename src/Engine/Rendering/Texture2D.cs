@@ -50,6 +50,7 @@ public sealed class Texture2D
         Height = height;
         _pixels = rgba;
         Version++;
+        DrawChanges.Bump();
     }
 
     /// <summary>A 1×1 white texture for solid fills.</summary>

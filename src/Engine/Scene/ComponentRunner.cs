@@ -72,23 +72,36 @@ internal static class ComponentRunner
         }
     }
 
-    public static void RunFixedUpdates() => RunAll(Fixeds, static c => c.RunFixedUpdate(), static c => ref c.FixedSlot);
-    public static void RunUpdates() => RunAll(Updates, static c => c.RunUpdate(), static c => ref c.UpdateSlot);
-    public static void RunLateUpdates() => RunAll(Lates, static c => c.RunLateUpdate(), static c => ref c.LateSlot);
+    // Each phase calls its hook directly (no delegate a component); components registered during the pass wait for
+    // the next frame.
+    public static void RunFixedUpdates()
+    {
+        var items = Fixeds.Items;
+        int count = items.Count;
+        for (int i = 0; i < count; i++)
+            if (items[i] is { LiveEnabled: true } c) c.RunFixedUpdate();
+        Compact(Fixeds, static c => ref c.FixedSlot);
+    }
+
+    public static void RunUpdates()
+    {
+        var items = Updates.Items;
+        int count = items.Count;
+        for (int i = 0; i < count; i++)
+            if (items[i] is { LiveEnabled: true } c) c.RunUpdate();
+        Compact(Updates, static c => ref c.UpdateSlot);
+    }
+
+    public static void RunLateUpdates()
+    {
+        var items = Lates.Items;
+        int count = items.Count;
+        for (int i = 0; i < count; i++)
+            if (items[i] is { LiveEnabled: true } c) c.RunLateUpdate();
+        Compact(Lates, static c => ref c.LateSlot);
+    }
 
     delegate ref int SlotOf(Component c);
-
-    static void RunAll(SlotList list, Action<Component> call, SlotOf slotOf)
-    {
-        // Components registered during the pass wait for the next frame.
-        int count = list.Items.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list.Items[i];
-            if (c is not null && c.LiveEnabled) call(c);
-        }
-        Compact(list, slotOf);
-    }
 
     static void Compact(SlotList list, SlotOf slotOf)
     {

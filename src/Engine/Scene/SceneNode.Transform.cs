@@ -11,6 +11,11 @@ public sealed partial class SceneNode
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     bool _worldDirty = true;
     int _transformVersion;
+    static int _placementVersion;
+
+    /// <summary>Changes whenever any node's world transform or layer may have changed: while it holds, every node's
+    /// <see cref="TransformVersion"/> and <see cref="Layer"/> are as they were.</summary>
+    internal static int PlacementVersion => _placementVersion;
 
     /// <summary>Changes whenever the node's world transform may have changed (its own or an ancestor's local values,
     /// or its parent). Equal versions mean the world position, rotation and scale are as they were.</summary>
@@ -160,6 +165,8 @@ public sealed partial class SceneNode
         if (_worldDirty) return;
         _worldDirty = true;
         _transformVersion++;
+        _placementVersion++;
+        DrawChanges.Bump();
         foreach (var child in _children) child.MarkWorldDirty();
     }
 }

@@ -41,7 +41,18 @@ public sealed partial class SceneNode : EngineObject
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            _placementVersion++;
+        }
+    }
+
+    int _layer;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -68,7 +79,11 @@ public sealed partial class SceneNode : EngineObject
     /// the same live components in the same order (what they show may still change).</summary>
     internal static int StructureVersion => _structureVersion;
 
-    internal static void StructureChanged() => _structureVersion++;
+    internal static void StructureChanged()
+    {
+        _structureVersion++;
+        DrawChanges.Bump();
+    }
 
     public bool ActiveSelf => _activeSelf;
 

@@ -74,17 +74,46 @@ public sealed class FontLibrary : IDisposable
         old?.Dispose();
     }
 
-    /// <summary>Scans the shared library's folders and loads the interface fonts on a worker thread, so that the first
-    /// label does not wait for them (the app starts this while its window opens). Safe to race with the first label:
-    /// the library's own lock orders the two.</summary>
-    public static Task WarmSharedInBackground() => Task.Run(() =>
+    static Task? _warming;
+
+    /// <summary>Scans the shared library's folders, loads the interface fonts and draws one small outlined label of
+    /// its own on a worker thread, so that the first label waits neither for the fonts nor for the text stack's first
+    /// start (the shaping and drawing libraries, their first glyphs); the app starts this while its window opens.
+    /// The shared label cache waits for it to finish before its first label (<see cref="AwaitWarmup"/>).</summary>
+    public static Task WarmSharedInBackground() => _warming = Task.Run(() =>
     {
-        try { Shared.GetChain(InterfaceFamilies[0]); }
+        try
+        {
+            var fonts = Shared;
+            fonts.GetChain(InterfaceFamilies[0]);
+            var renderer = new TextRenderer(new TextLayouter(fonts));
+            foreach (var style in new[] { FontStyle.Bold, FontStyle.Normal })
+                renderer.Render(new TextLayoutSettings
+                {
+                    Text = "Aa0…", FontSize = 40, Style = style, WordWrap = false, BestFit = true, BestFitMinSize = 20,
+                    BestFitMaxSize = 40, RectWidth = 400, RectHeight = 60,
+                    Outline = new TextOutline(Color.Black, 4f), Shadow = new TextShadow(Color.Black, 2f, -2f),
+                });
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException)
         {
             Log.Warning($"font: the early font scan failed ({e.Message}); the first label scans again");
         }
+        catch (Exception e)
+        {
+            Log.Warning($"font: the early text warm-up failed ({e.Message}); the first label starts the text stack");
+        }
     });
+
+    /// <summary>Waits for the warm-up started by <see cref="WarmSharedInBackground"/>, if one is running, so that it never
+    /// uses the fonts at the same time as a label.</summary>
+    public static void AwaitWarmup()
+    {
+        var warming = _warming;
+        if (warming is null) return;
+        warming.Wait();
+        _warming = null;
+    }
 
     /// <summary>The usual font folders of a Linux desktop, system-wide first.</summary>
     public static IReadOnlyList<string> SystemFontDirectories()

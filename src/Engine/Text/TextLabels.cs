@@ -12,6 +12,7 @@ public static class TextLabels
     {
         get
         {
+            FontLibrary.AwaitWarmup();
             var fonts = FontLibrary.Shared;
             var cache = _cache;
             if (cache is null || cache.Renderer.Layouter.Fonts != fonts)

@@ -18,7 +18,7 @@ public sealed class Canvas : Component
     public int sortingOrder
     {
         get => _sortingOrder;
-        set => _sortingOrder = value;
+        set { if (_sortingOrder != value) { _sortingOrder = value; DrawChanges.Bump(); } }
     }
 
     /// <summary>Canvas units to logical screen pixels.</summary>
@@ -65,6 +65,7 @@ public sealed class Canvas : Component
     {
         _appliedScale = -1;
         RectTransform.InvalidateAll();
+        DrawChanges.Bump();
     }
 
     protected internal override void OnCloned(Component source)

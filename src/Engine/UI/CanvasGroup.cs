@@ -7,14 +7,18 @@ public sealed class CanvasGroup : Component
 {
     float _alpha = 1f;
 
-    public float alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+    public float alpha { get => _alpha; set { value = Math.Clamp(value, 0f, 1f); if (_alpha != value) { _alpha = value; DrawChanges.Bump(); } } }
 
     public bool interactable { get; set; } = true;
 
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts != value) { _blocksRaycasts = value; DrawChanges.Bump(); } } }
+
+    bool _blocksRaycasts = true;
 
     /// <summary>Ignore the groups above this one (alpha, interactable and raycast blocking).</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups { get => _ignoreParent; set { if (_ignoreParent != value) { _ignoreParent = value; DrawChanges.Bump(); } } }
+
+    bool _ignoreParent;
 
     /// <summary>Whether controls under <paramref name="node"/> may react, by every enabled group from it up.</summary>
     public static bool AllowsInteraction(SceneNode node)

@@ -51,10 +51,8 @@ public static class EventSystem
         Data.scrollDelta = new Vector2(0, Input.ScrollDelta);
         Data.used = false;
 
-        UIRaycaster.RaycastAll(pos, Hits);
-        Data.pointerCurrentRaycast = Hits.Count > 0 ? Hits[0] : default;
+        Data.pointerCurrentRaycast = TopHit(pos);
         var hit = Data.pointerCurrentRaycast.node;
-        Hits.Clear();
 
         UpdateHover(hit);
         if (Input.PointerPressed) Press(hit);
@@ -63,6 +61,30 @@ public static class EventSystem
         if (Data.scrollDelta != Vector2.Zero)
             ExecuteEvents.Execute<IScrollHandler>(ExecuteEvents.GetEventHandler<IScrollHandler>(hit), Data, static (h, d) => h.OnScroll(d));
     }
+
+    /// <summary>The topmost raycast target under the pointer: the last frame's while the pointer stands where it was and
+    /// nothing the hit test reads changed since (<see cref="DrawChanges"/>), else found anew.</summary>
+    static RaycastResult TopHit(Vector2 pos)
+    {
+        if (_hitKept && pos == _hitPosition && DrawChanges.Version == _hitVersion)
+        {
+            // The once-a-frame layout check still starts, as the hit test would start it.
+            RectTransform.InvalidateAll();
+            return _hit;
+        }
+        int before = DrawChanges.Version;
+        UIRaycaster.RaycastAll(pos, Hits);
+        var top = Hits.Count > 0 ? Hits[0] : default;
+        Hits.Clear();
+        // Kept only when the test itself changed nothing (it lays the interface out as it goes).
+        (_hitKept, _hitPosition, _hitVersion, _hit) = (DrawChanges.Version == before, pos, before, top);
+        return top;
+    }
+
+    static bool _hitKept;
+    static Vector2 _hitPosition;
+    static int _hitVersion;
+    static RaycastResult _hit;
 
     static void Press(SceneNode? hit)
     {
@@ -139,6 +161,8 @@ public static class EventSystem
     {
         Data.Clear();
         Hits.Clear();
+        _hitKept = false;
+        _hit = default;
         enabled = true;
         pixelDragThreshold = 10f;
     }

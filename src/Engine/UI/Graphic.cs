@@ -33,13 +33,13 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Hit by the interface hit test (and so blocks what lies under it).</summary>
-    public bool raycastTarget { get => _raycastTarget; set => _raycastTarget = value; }
+    public bool raycastTarget { get => _raycastTarget; set { if (_raycastTarget != value) { _raycastTarget = value; DrawChanges.Bump(); } } }
 
     /// <summary>The colour a selectable's transition lays over <see cref="color"/>.</summary>
     public Color canvasTint
     {
         get => _tint;
-        set => _tint = value;
+        set { if (_tint != value) { _tint = value; DrawChanges.Bump(); } }
     }
 
     public RectTransform rectTransform => RectTransform.Of(Node);
@@ -48,7 +48,11 @@ public abstract class Graphic : Component
     public abstract Texture2D? mainTexture { get; }
 
     /// <summary>Rebuilds the mesh before the next draw.</summary>
-    public virtual void SetVerticesDirty() => _meshDirty = true;
+    public virtual void SetVerticesDirty()
+    {
+        _meshDirty = true;
+        DrawChanges.Bump();
+    }
 
     /// <summary>Builds the graphic's own triangles in local units.</summary>
     protected abstract void OnPopulateMesh(UIMesh mesh);

@@ -197,6 +197,7 @@ public sealed class RectTransform : Component
     internal void MarkDirty()
     {
         _dirty = true;
+        DrawChanges.Bump();
         _epoch++;
     }
 

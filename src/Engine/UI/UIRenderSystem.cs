@@ -12,9 +12,13 @@ public static class UIRenderSystem
     /// <summary>Where the canvases sit among the render system's overlays (lower draws first).</summary>
     public const int OverlayOrder = 0;
 
-    sealed class Overlay : IOverlayDrawer
+    // Kept: everything a canvas draws is made from state whose changes DrawChanges counts.
+    sealed class Overlay : IKeptOverlay
     {
         public void Draw(IRenderer renderer) => DrawCanvases(renderer);
+
+        // The frame's one layout check still starts, as when drawing.
+        public void Resent() => RectTransform.InvalidateAll();
     }
 
     static readonly Overlay Instance = new();

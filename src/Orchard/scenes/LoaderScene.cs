@@ -15,6 +15,10 @@ public static class LoaderScene
 
     static readonly string[] Fruits = ["fruits/fruit_02", "fruits/fruit_04", "fruits/fruit_06", "fruits/fruit_08", "fruits/fruit_10"];
 
+    /// <summary>The pictures of the loader's first frame (asset paths): the window decodes them while it opens.</summary>
+    public static IReadOnlyList<string> Pictures =>
+        ["sprites/playfield/background", "sprites/ui/title_plate", .. Fruits.Select(f => "sprites/" + f), "sprites/ui/progress_back", "sprites/ui/loader_fill"];
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build(Scene scene)

@@ -189,3 +189,49 @@ public class PointerRoutingTests : UIFixture
         _ = outside;
     }
 }
+
+/// <summary>The hit under a pointer that stands still is found again whenever what the hit test reads changed.</summary>
+public class StillPointerHitTests : UIFixture
+{
+    sealed class Hover : Component, IPointerEnterHandler
+    {
+        public void OnPointerEnter(PointerEventData e) => Entered.Add(Node.Name);
+        public static readonly List<string> Entered = [];
+    }
+
+    public enum Change { Covered, TargetOff, GroupStopsRaycasts, Moved, Hidden, Resized }
+
+    [Theory]
+    [InlineData(Change.Covered, "Cover")]
+    [InlineData(Change.TargetOff, "Under")]
+    [InlineData(Change.GroupStopsRaycasts, "Under")]
+    [InlineData(Change.Moved, "Under")]
+    [InlineData(Change.Hidden, "Under")]
+    [InlineData(Change.Resized, "Under")]
+    public void A_change_under_a_still_pointer_moves_the_hit(Change change, string hitAfter)
+    {
+        Hover.Entered.Clear();
+        var under = Box("Under", Canvas.Node, 0, 0, 400, 400);
+        var over = Box("Over", Canvas.Node, 0, 0, 100, 100);
+        var group = over.Node.Add(new CanvasGroup());
+        under.Node.Add(new Hover());
+        over.Node.Add(new Hover());
+        Host.MovePointer(540 + 30, 960);
+        Host.Step(3);
+        Assert.Equal("Over", EventSystem.pointer.pointerCurrentRaycast.node?.Name);
+
+        switch (change)
+        {
+            case Change.Covered: Box("Cover", Canvas.Node, 0, 0, 100, 100).Node.Add(new Hover()); break;
+            case Change.TargetOff: over.raycastTarget = false; break;
+            case Change.GroupStopsRaycasts: group.blocksRaycasts = false; break;
+            case Change.Moved: over.rectTransform.anchoredPosition = new Vector2(-100, 0); break;
+            case Change.Hidden: over.Node.SetActive(false); break;
+            case Change.Resized: over.rectTransform.sizeDelta = new Vector2(40, 100); break;
+        }
+        Host.Step();
+
+        Assert.Equal(hitAfter, EventSystem.pointer.pointerCurrentRaycast.node?.Name);
+        Assert.Equal(["Over", hitAfter], Hover.Entered.Distinct());
+    }
+}

@@ -17,7 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Whole triangles per rlgl check, well inside the default batch buffer.
     const int ChunkVertices = 3 * 1024;
 
-    readonly RaylibTextures _textures = new();
+    readonly RaylibTextures _textures;
     readonly List<RectF> _clips = [];
     readonly int _height;
     readonly int _width;
@@ -26,8 +26,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     bool _inTarget = true;
     readonly RaylibView3D _view3D;
 
-    public RaylibRenderer(int logicalWidth, int logicalHeight)
+    public RaylibRenderer(int logicalWidth, int logicalHeight) : this(logicalWidth, logicalHeight, null) { }
+
+    /// <param name="ahead">Pictures being decoded ahead of their first draw, taken by their uploads.</param>
+    internal RaylibRenderer(int logicalWidth, int logicalHeight, DecodedAhead? ahead)
     {
+        _textures = new RaylibTextures(ahead);
         _width = logicalWidth;
         _height = logicalHeight;
         _view3D = new RaylibView3D(_textures);

@@ -28,6 +28,9 @@ internal sealed unsafe class RaylibTextures : IDisposable
     const int KeptScratchBytes = 4 << 20;
 
     readonly List<Texture2D> _uploaded = [];
+    readonly DecodedAhead _ahead;
+
+    public RaylibTextures(DecodedAhead? ahead = null) => _ahead = ahead ?? DecodedAhead.None;
     byte[] _scratch = [];
 
     /// <summary>The GPU id to draw <paramref name="texture"/> with; 0 when it cannot be drawn (logged once).</summary>
@@ -87,6 +90,11 @@ internal sealed unsafe class RaylibTextures : IDisposable
 
     void UploadFile(Texture2D texture, string path, Handle h)
     {
+        if (_ahead.Take(path, texture.Smooth) is { } picture)
+        {
+            if (!Send(h, picture.Chain, picture.Width, picture.Height, picture.Levels)) Configure(texture, h);
+            return;
+        }
         var image = Raylib.LoadImage(path);
         if (image.Data == null)
         {
@@ -106,20 +114,28 @@ internal sealed unsafe class RaylibTextures : IDisposable
     void Load(Texture2D texture, Handle h, int w, int hgt)
     {
         int levels = texture.Smooth ? MipChain.Build(_scratch, w, hgt) : 1;
-        fixed (byte* data = _scratch)
+        if (Send(h, _scratch, w, hgt, levels)) return;
+        // A full-screen picture's levels are some 11 MB: kept only while the buffer is of the size labels need again.
+        if (_scratch.Length > KeptScratchBytes) _scratch = [];
+        Configure(texture, h);
+    }
+
+    /// <summary>Hands premultiplied pixels (and their levels) to the GPU: into the texture already there when it is
+    /// of the same size without levels (true), else as a new texture (false; it is then configured).</summary>
+    static bool Send(Handle h, byte[] pixels, int w, int hgt, int levels)
+    {
+        fixed (byte* data = pixels)
         {
             if (levels == 1 && h.Texture.Id != 0 && h.Texture.Width == w && h.Texture.Height == hgt && h.Texture.Mipmaps == 1)
             {
                 Raylib.UpdateTexture(h.Texture, data);
-                return;
+                return true;
             }
             Unload(h);
             uint id = Rlgl.LoadTexture(data, w, hgt, PixelFormat.UncompressedR8G8B8A8, levels);
             h.Texture = new RlTexture { Id = id, Width = w, Height = hgt, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
-        // A full-screen picture's levels are some 11 MB: kept only while the buffer is of the size labels need again.
-        if (_scratch.Length > KeptScratchBytes) _scratch = [];
-        Configure(texture, h);
+        return false;
     }
 
     void Configure(Texture2D texture, Handle h)

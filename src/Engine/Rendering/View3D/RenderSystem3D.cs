@@ -22,14 +22,43 @@ internal static class RenderSystem3D
     /// <summary>Meshes handed over in the last frame, summed over its views.</summary>
     public static int LastMeshCount { get; private set; }
 
+    /// <summary>True when this frame has a mesh or a live particle to hand over (a 3D view would be drawn).</summary>
+    public static bool WouldDraw()
+    {
+        RefreshCandidates();
+        for (int i = 0; i < Candidates.Count; i++)
+        {
+            var c = Candidates[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is MeshRenderer r) { if (r.Mesh is not null && (r.sharedMaterial?.Color ?? Color.White).a > 0f) return true; }
+            else if (((ParticleSystem)c).particleCount > 0) return true;
+        }
+        return false;
+    }
+
     public static void Render(IRenderer renderer)
     {
         LastMeshCount = 0;
         Meshes.Clear();
         MeshLayers.Clear();
         Systems.Clear();
-        Collect(SceneManager.ActiveScene);
-        Collect(SceneManager.PersistentScene);
+        RefreshCandidates();
+        for (int i = 0; i < Candidates.Count; i++)
+        {
+            if (!Candidates[i].IsActiveAndEnabled) continue;
+            if (Candidates[i] is MeshRenderer r)
+            {
+                if (r.Mesh is not { } mesh) continue;
+                var material = r.sharedMaterial;
+                var color = material?.Color ?? Color.White;
+                if (color.a > 0f)
+                {
+                    Meshes.Add(new MeshDraw(mesh, r.Node.LocalToWorld, color, material?.mainTexture, material?.Lit ?? true));
+                    MeshLayers.Add(r.Node.Layer);
+                }
+            }
+            else if (Candidates[i] is ParticleSystem { particleCount: > 0 } p) Systems.Add(p);
+        }
         if (Meshes.Count == 0 && Systems.Count == 0) return;
 
         Cameras.Clear();
@@ -95,6 +124,22 @@ internal static class RenderSystem3D
         return n;
     }
 
+    // The enabled mesh renderers and particle systems of the loaded scenes in hierarchy order, found again only when
+    // a node or component came, went or turned on or off (or a scene was loaded).
+    static readonly List<Component> Candidates = [];
+    static int _candidatesVersion = -1;
+    static Scene? _candidatesActive, _candidatesPersistent;
+
+    static void RefreshCandidates()
+    {
+        if (_candidatesVersion == SceneNode.StructureVersion && ReferenceEquals(_candidatesActive, SceneManager.ActiveScene)
+            && ReferenceEquals(_candidatesPersistent, SceneManager.PersistentScene)) return;
+        Candidates.Clear();
+        Collect(SceneManager.ActiveScene);
+        Collect(SceneManager.PersistentScene);
+        (_candidatesVersion, _candidatesActive, _candidatesPersistent) = (SceneNode.StructureVersion, SceneManager.ActiveScene, SceneManager.PersistentScene);
+    }
+
     static void Collect(Scene scene)
     {
         var roots = scene.Roots;
@@ -106,19 +151,7 @@ internal static class RenderSystem3D
     {
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is MeshRenderer { IsActiveAndEnabled: true } r && r.Mesh is { } mesh)
-            {
-                var material = r.sharedMaterial;
-                var color = material?.Color ?? Color.White;
-                if (color.a > 0f)
-                {
-                    Meshes.Add(new MeshDraw(mesh, node.LocalToWorld, color, material?.mainTexture, material?.Lit ?? true));
-                    MeshLayers.Add(node.Layer);
-                }
-            }
-            else if (components[i] is ParticleSystem { IsActiveAndEnabled: true, particleCount: > 0 } p) Systems.Add(p);
-        }
+            if (components[i] is MeshRenderer { IsActiveAndEnabled: true } or ParticleSystem { IsActiveAndEnabled: true }) Candidates.Add(components[i]);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveSelf) Collect(children[i]);
@@ -131,6 +164,9 @@ internal static class RenderSystem3D
         Shown.Clear();
         Systems.Clear();
         Cameras.Clear();
+        Candidates.Clear();
+        _candidatesVersion = -1;
+        _candidatesActive = _candidatesPersistent = null;
         LastMeshCount = 0;
         Light.Reset();
     }
