@@ -34,21 +34,52 @@ public sealed class UIMergeLegend : Component
     {
         var level = LevelManager.Instance;
         bool sesame = GameManager.SEASAME_MODE;
-        if (level is null || !level.isInGaming) _reached = -1;
+        if (level is null || !level.isInGaming)
+        {
+            _reached = -1;
+            _seenNodes.Clear();
+            _seenFruits.Clear();
+        }
         else
         {
             sesame = level.SeasameMode;
             var children = level.fruitNode.Children;
             for (int i = 0; i < children.Count; i++)
             {
-                if (children[i].GetComponent<FruitBall>() is not { } fruit || fruit.Node.IsDestroyPending) continue;
+                if (FruitOf(i, children[i]) is not { } fruit || fruit.Node.IsDestroyPending) continue;
                 int slot = sesame ? LevelManager.WatermelonTarget - 1 - fruit.shape : fruit.shape - 1;
                 if (slot is >= 0 and < Slots && slot > _reached) _reached = slot;
+            }
+            if (_seenNodes.Count > children.Count)
+            {
+                _seenNodes.RemoveRange(children.Count, _seenNodes.Count - children.Count);
+                _seenFruits.RemoveRange(children.Count, _seenFruits.Count - children.Count);
             }
         }
         if (sesame == _shownSesame && _reached == _shownReached) return;
         _sesame = sesame;
         Show();
+    }
+
+    // The box's children as last seen and their fruits: a pile that stands still is read without a component search.
+    readonly List<SceneNode> _seenNodes = [];
+    readonly List<FruitBall?> _seenFruits = [];
+
+    FruitBall? FruitOf(int index, SceneNode child)
+    {
+        if (index < _seenNodes.Count && ReferenceEquals(_seenNodes[index], child)) return _seenFruits[index];
+        var fruit = child.GetComponent<FruitBall>();
+        if (index < _seenNodes.Count)
+        {
+            _seenNodes[index] = child;
+            _seenFruits[index] = fruit;
+        }
+        else
+        {
+            _seenNodes.Add(child);
+            _seenFruits.Add(fruit);
+        }
+        return fruit;
     }
 
     void Show()
