@@ -15,24 +15,8 @@ public static class SpriteDisplayTweens
 /// <summary>The sprite display values its tweens change.</summary>
 public static class SpriteDisplayProperty
 {
-    public static readonly TweenProperty<Color> Color = new ColorProperty();
+    public static readonly TweenProperty<Color> Color = new TweenProperty<SpriteDisplay, Color>(d => d.color, (d, v) => d.color = v);
 
     /// <summary>The colour's alpha alone.</summary>
-    public static readonly TweenProperty<float> Alpha = new AlphaProperty();
-
-    sealed class ColorProperty : TweenProperty<Color>
-    {
-        public override Color Get(object s) => ((SpriteDisplay)s).color;
-        public override void Set(object s, Color v) => ((SpriteDisplay)s).color = v;
-    }
-
-    sealed class AlphaProperty : TweenProperty<float>
-    {
-        public override float Get(object s) => ((SpriteDisplay)s).color.a;
-        public override void Set(object s, float v)
-        {
-            var display = (SpriteDisplay)s;
-            display.color = display.color.WithAlpha(v);
-        }
-    }
+    public static readonly TweenProperty<float> Alpha = new TweenProperty<SpriteDisplay, float>(d => d.color.a, (d, v) => d.color = d.color.WithAlpha(v));
 }

@@ -12,84 +12,27 @@ public abstract class TweenProperty<T>
     public abstract void Set(object subject, T value);
 }
 
+/// <summary>A property of one kind of object, read and written by two lambdas that capture nothing (the compiler
+/// keeps one instance of each), so making one allocates once and a tween of it nothing.</summary>
+public sealed class TweenProperty<TSubject, T>(Func<TSubject, T> get, Action<TSubject, T> set) : TweenProperty<T>
+    where TSubject : class
+{
+    public override T Get(object subject) => get((TSubject)subject);
+    public override void Set(object subject, T value) => set((TSubject)subject, value);
+}
+
 /// <summary>The node values the node tweens move.</summary>
 public static class NodeProperty
 {
-    public static readonly TweenProperty<Vector3> Position = new PositionProperty();
-    public static readonly TweenProperty<float> PositionX = new PositionXProperty();
-    public static readonly TweenProperty<float> PositionY = new PositionYProperty();
-    public static readonly TweenProperty<Vector3> LocalPosition = new LocalPositionProperty();
-    public static readonly TweenProperty<float> LocalPositionX = new LocalPositionXProperty();
-    public static readonly TweenProperty<float> LocalPositionY = new LocalPositionYProperty();
-    public static readonly TweenProperty<Vector3> LocalScale = new LocalScaleProperty();
-    public static readonly TweenProperty<Quaternion> Rotation = new RotationProperty();
-    public static readonly TweenProperty<Quaternion> LocalRotation = new LocalRotationProperty();
-    public static readonly TweenProperty<Vector3> EulerAngles = new EulerAnglesProperty();
-    public static readonly TweenProperty<Vector3> LocalEulerAngles = new LocalEulerAnglesProperty();
-
-    sealed class PositionProperty : TweenProperty<Vector3>
-    {
-        public override Vector3 Get(object s) => ((SceneNode)s).Position;
-        public override void Set(object s, Vector3 v) => ((SceneNode)s).Position = v;
-    }
-
-    sealed class PositionXProperty : TweenProperty<float>
-    {
-        public override float Get(object s) => ((SceneNode)s).Position.X;
-        public override void Set(object s, float v) { var n = (SceneNode)s; var p = n.Position; p.X = v; n.Position = p; }
-    }
-
-    sealed class PositionYProperty : TweenProperty<float>
-    {
-        public override float Get(object s) => ((SceneNode)s).Position.Y;
-        public override void Set(object s, float v) { var n = (SceneNode)s; var p = n.Position; p.Y = v; n.Position = p; }
-    }
-
-    sealed class LocalPositionProperty : TweenProperty<Vector3>
-    {
-        public override Vector3 Get(object s) => ((SceneNode)s).LocalPosition;
-        public override void Set(object s, Vector3 v) => ((SceneNode)s).LocalPosition = v;
-    }
-
-    sealed class LocalPositionXProperty : TweenProperty<float>
-    {
-        public override float Get(object s) => ((SceneNode)s).LocalPosition.X;
-        public override void Set(object s, float v) { var n = (SceneNode)s; var p = n.LocalPosition; p.X = v; n.LocalPosition = p; }
-    }
-
-    sealed class LocalPositionYProperty : TweenProperty<float>
-    {
-        public override float Get(object s) => ((SceneNode)s).LocalPosition.Y;
-        public override void Set(object s, float v) { var n = (SceneNode)s; var p = n.LocalPosition; p.Y = v; n.LocalPosition = p; }
-    }
-
-    sealed class LocalScaleProperty : TweenProperty<Vector3>
-    {
-        public override Vector3 Get(object s) => ((SceneNode)s).LocalScale;
-        public override void Set(object s, Vector3 v) => ((SceneNode)s).LocalScale = v;
-    }
-
-    sealed class RotationProperty : TweenProperty<Quaternion>
-    {
-        public override Quaternion Get(object s) => ((SceneNode)s).Rotation;
-        public override void Set(object s, Quaternion v) => ((SceneNode)s).Rotation = v;
-    }
-
-    sealed class LocalRotationProperty : TweenProperty<Quaternion>
-    {
-        public override Quaternion Get(object s) => ((SceneNode)s).LocalRotation;
-        public override void Set(object s, Quaternion v) => ((SceneNode)s).LocalRotation = v;
-    }
-
-    sealed class EulerAnglesProperty : TweenProperty<Vector3>
-    {
-        public override Vector3 Get(object s) => ((SceneNode)s).EulerAngles;
-        public override void Set(object s, Vector3 v) => ((SceneNode)s).EulerAngles = v;
-    }
-
-    sealed class LocalEulerAnglesProperty : TweenProperty<Vector3>
-    {
-        public override Vector3 Get(object s) => ((SceneNode)s).LocalEulerAngles;
-        public override void Set(object s, Vector3 v) => ((SceneNode)s).LocalEulerAngles = v;
-    }
+    public static readonly TweenProperty<Vector3> Position = new TweenProperty<SceneNode, Vector3>(n => n.Position, (n, v) => n.Position = v);
+    public static readonly TweenProperty<float> PositionX = new TweenProperty<SceneNode, float>(n => n.Position.X, (n, v) => n.Position = n.Position with { X = v });
+    public static readonly TweenProperty<float> PositionY = new TweenProperty<SceneNode, float>(n => n.Position.Y, (n, v) => n.Position = n.Position with { Y = v });
+    public static readonly TweenProperty<Vector3> LocalPosition = new TweenProperty<SceneNode, Vector3>(n => n.LocalPosition, (n, v) => n.LocalPosition = v);
+    public static readonly TweenProperty<float> LocalPositionX = new TweenProperty<SceneNode, float>(n => n.LocalPosition.X, (n, v) => n.LocalPosition = n.LocalPosition with { X = v });
+    public static readonly TweenProperty<float> LocalPositionY = new TweenProperty<SceneNode, float>(n => n.LocalPosition.Y, (n, v) => n.LocalPosition = n.LocalPosition with { Y = v });
+    public static readonly TweenProperty<Vector3> LocalScale = new TweenProperty<SceneNode, Vector3>(n => n.LocalScale, (n, v) => n.LocalScale = v);
+    public static readonly TweenProperty<Quaternion> Rotation = new TweenProperty<SceneNode, Quaternion>(n => n.Rotation, (n, v) => n.Rotation = v);
+    public static readonly TweenProperty<Quaternion> LocalRotation = new TweenProperty<SceneNode, Quaternion>(n => n.LocalRotation, (n, v) => n.LocalRotation = v);
+    public static readonly TweenProperty<Vector3> EulerAngles = new TweenProperty<SceneNode, Vector3>(n => n.EulerAngles, (n, v) => n.EulerAngles = v);
+    public static readonly TweenProperty<Vector3> LocalEulerAngles = new TweenProperty<SceneNode, Vector3>(n => n.LocalEulerAngles, (n, v) => n.LocalEulerAngles = v);
 }
