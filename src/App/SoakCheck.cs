@@ -102,7 +102,8 @@ internal sealed class SoakCheck : IDisposable
 
         Log.Info($"Soak: {games} games: {now.Nodes} nodes (home {_home.Nodes}), {now.Listeners} listeners ({now.DeadListeners} dead), " +
                  $"{now.DelayedCalls} delayed calls ({now.DelayedCallsOfGone} dead), {now.SequencesOfGone} dead sequences, " +
-                 $"{now.Tweens} tweens ({now.TweensOnGone} dead, {now.UntargetedTweens} untargeted), heap {now.HeapBytes / 1024.0 / 1024.0:0.00} MB ({drift * 100:+0.00;-0.00}%), {_errors} errors");
+                 $"{now.Tweens} tweens ({now.TweensOnGone} dead, {now.UntargetedTweens} untargeted), heap {now.HeapBytes / 1024.0 / 1024.0:0.00} MB ({drift * 100:+0.00;-0.00}%), " +
+                 $"labels kept {Engine.UI.TextLabels.Cache.Count} ({Engine.UI.TextLabels.Cache.PixelBytes / 1024} KB of pixels), {_errors} errors");
     }
 
     public void Dispose() => Log.Written -= _onLog;

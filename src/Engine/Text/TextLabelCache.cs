@@ -21,6 +21,11 @@ public sealed class TextLabelCache
     public long Hits { get; private set; }
     public long Misses { get; private set; }
 
+    /// <summary>The pixel bytes of the images held.</summary>
+    public long PixelBytes { get { lock (_gate) return _pixelBytes; } }
+
+    long _pixelBytes;
+
     public TextImage Get(TextLayoutSettings settings)
     {
         lock (_gate)
@@ -39,9 +44,11 @@ public sealed class TextLabelCache
         {
             if (_entries.TryGetValue(settings, out var raced)) return raced.Value.Image;
             _entries[settings] = _recent.AddFirst((settings, image));
+            _pixelBytes += image.Pixels.Length;
             while (_entries.Count > Capacity)
             {
-                _entries.Remove(_recent.Last!.Value.Key);
+                _pixelBytes -= _recent.Last!.Value.Image.Pixels.Length;
+                _entries.Remove(_recent.Last.Value.Key);
                 _recent.RemoveLast();
             }
             return image;
@@ -54,6 +61,7 @@ public sealed class TextLabelCache
         {
             _entries.Clear();
             _recent.Clear();
+            _pixelBytes = 0;
         }
     }
 }

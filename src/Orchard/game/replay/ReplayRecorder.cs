@@ -183,6 +183,9 @@ public sealed class ReplayRecorder : Component
 
     void OnResult()
     {
+        // The burst has cleared the box: the solver lets go of what this game's pile made it grow (its contact and
+        // tree buffers), so the heap at home does not depend on how big the last game got.
+        if (LevelManager.Instance is { } level) PhysicsWorld2D.For(level.Node.Scene ?? SceneManager.ActiveScene).ResetSolver();
         if (_tape is null) return;
         _result ??= new ReplayResult { endFrame = Frame };
         _result.score = LevelManager.Score;
