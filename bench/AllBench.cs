@@ -189,7 +189,7 @@ static class PileRun
     {
         var stretch = new FrameStretch();
         int merges, effects;
-        using (var scene = new FrameScene(seed, PairLayout, merging: true))
+        using (var scene = new FrameScene(seed, FrameBench.PairLayout, merging: true))
         {
             int start = FrameScene.GameMerges;
             for (int i = 0; i < 20; i++) scene.RunChunk(stretch);
@@ -223,28 +223,5 @@ static class PileRun
             levels += fruit.shape;
         }
         return $"{count} fruits, levels summing to {levels}, positions hash {hash:x16}, score {LevelManager.Score}";
-    }
-
-    static List<BarePile.Placement> PairLayout(Random random, float[] radii)
-    {
-        var level = LevelManager.Instance!;
-        float inner = level.rightWall.Position.X - GameScene.BoardHalfWidth;
-        float y = level.bottomBall.Position.Y + GameScene.FloorTop + 0.5f, row = 4f * radii[2] + 0.3f;
-        var result = new List<BarePile.Placement>();
-        while (result.Count < 120)
-        {
-            float x = -inner + 0.05f;
-            while (result.Count < 120)
-            {
-                int l = random.Next(0, 3);
-                float r = radii[l];
-                if (x + 2f * r > inner - 0.05f) break;
-                result.Add(new(l, new Vector2(x + r, y + r), r));
-                result.Add(new(l, new Vector2(x + r, y + 3f * r + 0.1f), r));
-                x += 2f * r + 0.05f;
-            }
-            y += row;
-        }
-        return result;
     }
 }

@@ -178,7 +178,7 @@ public sealed class FrameBench : IBenchSuite
     }
 
     /// <summary>Columns of two equal fruits, one just above the other, so that they touch when the lower one lands.</summary>
-    static List<BarePile.Placement> PairLayout(Random random, float[] radii)
+    internal static List<BarePile.Placement> PairLayout(Random random, float[] radii)
     {
         var (inner, floor) = Box();
         float y = floor + 0.5f, row = 4f * radii[2] + 0.3f;
