@@ -5,10 +5,8 @@ namespace OrvoUtils;
 /// <summary>Blends the material colour of the mesh renderer on its node between <see cref="currentColor"/>
 /// (wave −1, the material's own colour at creation) and <see cref="targetColor"/> (wave 1). It paints the
 /// renderer's own material copy, so renderers sharing the material keep theirs.</summary>
-public sealed class MaterialSineColor : SineBase
+public sealed class MaterialSineColor : SineColorBase
 {
-    public Color targetColor = new(1f, 0f, 0f, 1f);
-    public Color currentColor = new(1f, 1f, 1f, 1f);
     public MeshRenderer? meshRenderer;
 
     protected override void Awake()
@@ -19,16 +17,8 @@ public sealed class MaterialSineColor : SineBase
         else currentColor = meshRenderer.material.Color;
     }
 
-    public override void Init()
-    {
-        _magnitude = 1f;
-        mag = 1f + Draw() * magnitudeRandom;
-        periodOffset = -period / 2f;
-        initialValue = lastKnownValue = 0.5f;
-    }
-
     public override void UpdateFromPhase(float value)
     {
-        if (meshRenderer is not null && meshRenderer.IsAlive()) meshRenderer.material.Color = SineColor.Blend(currentColor, targetColor, value);
+        if (meshRenderer is not null && meshRenderer.IsAlive()) meshRenderer.material.Color = Blend(value);
     }
 }
