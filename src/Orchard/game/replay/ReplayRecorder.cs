@@ -77,7 +77,7 @@ public sealed class ReplayRecorder : Component
         RestoreRandom();
         // The solver's shape numbers and pair order follow every fruit made and removed before; started over here,
         // the playfield of walls and floor is the one a fresh process has, and so is every step from here on.
-        PhysicsWorld2D.For(level.Node.Scene ?? SceneManager.ActiveScene).ResetSolver();
+        ResetSolver(level);
         _startFrame = _lastFrame = Time.FrameCount;
         _nextAim = _nextDrop = 0;
         Diverged = false;
@@ -181,11 +181,13 @@ public sealed class ReplayRecorder : Component
         if (left) Finish();
     }
 
+    static void ResetSolver(LevelManager level) => PhysicsWorld2D.For(level.Node.Scene ?? SceneManager.ActiveScene).ResetSolver();
+
     void OnResult()
     {
         // The burst has cleared the box: the solver lets go of what this game's pile made it grow (its contact and
         // tree buffers), so the heap at home does not depend on how big the last game got.
-        if (LevelManager.Instance is { } level) PhysicsWorld2D.For(level.Node.Scene ?? SceneManager.ActiveScene).ResetSolver();
+        if (LevelManager.Instance is { } level) ResetSolver(level);
         if (_tape is null) return;
         _result ??= new ReplayResult { endFrame = Frame };
         _result.score = LevelManager.Score;
