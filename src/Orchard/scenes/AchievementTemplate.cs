@@ -35,10 +35,7 @@ public static class AchievementTemplate
         float height = FirstRow + Rows * RowHeight + (Rows - 1) * RowGap + 76;
         var panel = Ui("Panel", Place.Center(0, -16, 900, height), components: [Picture("panel"), Dropped(14)], children:
         [
-            Ui("Ribbon", Place.Top(0, 780, 176), components: [Picture("ribbon"), Dropped(8)], children:
-            [
-                Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(TextKeys.Achievements, HeadingSize, Color.White, RibbonOutline, 4)),
-            ]),
+            Ribbon(TextKeys.Achievements, 780, HeadingSize),
             Ui("Mode", Place.Top(206, 600, 92), components: [mode], children:
             [
                 ModeCaption("Big", TextKeys.BigMode, "fruits/fruit_11", BigModeColor, active: true),

@@ -48,10 +48,7 @@ public static class ComfortsTemplate
         var panel = Ui("Panel", Place.Center(0, 10, SettingsTemplate.PanelWidth, PanelHeight), children:
         [
             Ui("Back", Place.Fill(), components: [Picture("panel"), Dropped(14)]),
-            Ui("Ribbon", Place.Top(0, 800, 176), components: [Picture("ribbon"), Dropped(8)], children:
-            [
-                Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(TextKeys.MoreOptions, HeadingSize + 4, Color.White, RibbonOutline, 4)),
-            ]),
+            Ribbon(TextKeys.MoreOptions),
             CloseButton(30, 30, Call(comforts, nameof(UIPopComforts.Close))),
             nextRow,
             marksRow,
@@ -75,12 +72,5 @@ public static class ComfortsTemplate
         [
             Ui("Text", Place.Fill(12, 4, 12, 0), components: [Label($"{ComfortOptions.Scales[index]}%", BodySize - 4, Ink)]),
         ]);
-    }
-
-    static Button Call(UIPopComforts comforts, string method)
-    {
-        var button = new Button { pressedScale = 0.9f };
-        button.onClick.AddCall(comforts, method);
-        return button;
     }
 }

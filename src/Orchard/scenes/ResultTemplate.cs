@@ -38,10 +38,7 @@ public static class ResultTemplate
 
         var panel = Ui("Panel", Place.Center(0, -10, 920, 1200), components: [Picture("panel"), Dropped(14)], children:
         [
-            Ui("Ribbon", Place.Top(0, 800, 176), components: [Picture("ribbon"), Dropped(8)], children:
-            [
-                Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(TextKeys.GameOver, HeadingSize + 4, Color.White, RibbonOutline, 4)),
-            ]),
+            Ribbon(TextKeys.GameOver),
             Ui("ScoreCaption", Place.Top(150, 700, 60), components: Words(TextKeys.Score, BodySize, Heading)),
             Ui("ScorePlate", Place.Top(280, 660, 200), components: [Picture("title_plate"), Dropped(8)], children:
             [

@@ -59,10 +59,7 @@ public static class SettingsTemplate
         var panel = Ui("Panel", Place.Center(0, 10, PanelWidth, PanelHeight), children:
         [
             back,
-            Ui("Ribbon", Place.Top(0, 800, 176), components: [Picture("ribbon"), Dropped(8)], children:
-            [
-                Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(TextKeys.Settings, HeadingSize + 4, Color.White, RibbonOutline, 4)),
-            ]),
+            Ribbon(TextKeys.Settings),
             CloseButton(30, 30, Call(settings, nameof(UIPopSettings.Close))),
             SwitchRow("Sound", 0, TextKeys.Sound, "icon_sound", sound, Call(settings, nameof(UIPopSettings.OnSetSound))),
             SwitchRow("Music", 1, TextKeys.Music, "icon_music", music, Call(settings, nameof(UIPopSettings.OnSetMusic))),
@@ -173,12 +170,4 @@ public static class SettingsTemplate
         [
             Ui("Text", Place.Fill(24, ButtonLip + 10, 24, 8), components: Words(key, SmallSize, Color.White, BlueOutline, 3)),
         ]);
-
-    /// <summary>A button that squashes when pressed and calls one of the popup's methods.</summary>
-    static Button Call(UIPopSettings settings, string method)
-    {
-        var button = new Button { pressedScale = 0.9f };
-        button.onClick.AddCall(settings, method);
-        return button;
-    }
 }

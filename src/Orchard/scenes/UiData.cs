@@ -102,6 +102,21 @@ public static class UiData
         return button;
     }
 
+    /// <summary>A button that squashes when pressed and calls one of the popup's methods with no argument.</summary>
+    public static Button Call(Component popup, string method)
+    {
+        var button = new Button { pressedScale = 0.9f };
+        button.onClick.AddCall(popup, method);
+        return button;
+    }
+
+    /// <summary>A popup's red ribbon across the panel's top with its white outlined title.</summary>
+    public static SceneNode Ribbon(string titleKey, float width = 800, int titleSize = SkinData.HeadingSize + 4) =>
+        Ui("Ribbon", Place.Top(0, width, 176), components: [Picture("ribbon"), Dropped(8)], children:
+        [
+            Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(titleKey, titleSize, Color.White, SkinData.RibbonOutline, 4)),
+        ]);
+
     /// <summary>The popups' round orange close button, at the panel's top-right corner and this far in from it;
     /// <paramref name="tap"/> is what a tap runs.</summary>
     public static SceneNode CloseButton(float inX, float inY, Button tap) =>
