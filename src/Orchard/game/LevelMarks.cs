@@ -62,8 +62,10 @@ public sealed class LevelMarks : Component
             var mark = MarkAt(used++);
             mark.text = NumberOf(fruit.shape);
             mark.characterSize = radius * SizeShare * TextMesh.PixelsPerUnit / FontSize;
+            // Moved only when its fruit moved: a still pile keeps its marks untouched, so its frame can be sent again.
             var at = node.Position;
-            mark.Node.Position = new Vector3(at.X, at.Y, at.Z - 0.01f);
+            var place = new Vector3(at.X, at.Y, at.Z - 0.01f);
+            if (mark.Node.Position != place) mark.Node.Position = place;
         }
         return used;
     }
