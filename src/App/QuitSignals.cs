@@ -6,11 +6,19 @@ namespace Orchard.App;
 /// <summary>
 /// The process asked to end (SIGTERM, SIGINT, SIGHUP) ends the frame loop at the next frame instead of killing the
 /// process, so the host quits as after a window close: the game writes its save record and the stored settings
-/// reach the disk. A second signal ends the process at once. An exit that bypasses the loop (ProcessExit while a host
-/// still runs) quits the host there.
+/// reach the disk. A second signal ends the process at once, and so does the first one if the quit has not ended the
+/// process <see cref="EndLimit"/> after it (something native waiting for ever must not keep a process asked to end
+/// alive; the settings file is replaced atomically, so an end at any moment leaves it whole). An exit that bypasses
+/// the loop (ProcessExit while a host still runs) quits the host there.
 /// </summary>
 internal static class QuitSignals
 {
+    /// <summary>How long a process asked to end may take to do so.</summary>
+    public static readonly TimeSpan EndLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>The exit status of a process ended by <see cref="EndLimit"/>.</summary>
+    public const int EndedLateStatus = 1;
+
     static readonly List<PosixSignalRegistration> Registrations = [];
     static volatile bool _requested;
     static bool _installed, _noted;
@@ -43,5 +51,13 @@ internal static class QuitSignals
         if (_requested) return;
         context.Cancel = true;
         _requested = true;
+        new Thread(EndIfStillRunning) { IsBackground = true, Name = "Quit limit" }.Start();
+    }
+
+    static void EndIfStillRunning()
+    {
+        Thread.Sleep(EndLimit);
+        Log.Error($"Asked to end {EndLimit.TotalSeconds:0} s ago and still running: ending now");
+        ProcessEnd.Now(EndedLateStatus);
     }
 }

@@ -5,6 +5,10 @@ namespace Orchard.App;
 /// <summary>The game in a native window.</summary>
 public static class WindowRun
 {
+    /// <summary>Exit status of a run whose window went away from outside (destroyed, the X connection lost, an X
+    /// error): the game has saved, as after a close.</summary>
+    public const int WindowLostStatus = 4;
+
     public static int Run(RunOptions options)
     {
         QuitSignals.Install();
@@ -20,6 +24,7 @@ public static class WindowRun
                 {
                     Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden,
                     DecodeAhead = options.Scene is null or LoaderScene.Name ? LoaderScene.Pictures : [],
+                    ConnectionLostExitCode = WindowLostStatus,
                 },
                 new HostOptions { Identity = OrchardIdentity.App, SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
         }
@@ -80,6 +85,7 @@ public static class WindowRun
                 Log.Info($"Window run ends after {stats.Frames} frames; fruits dropped in this game: {input.dropCount}");
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
             if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options).ToJson());
+            if (host.WindowLost is not null) return WindowLostStatus;
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
             // The games bot stopped before its last game (the window closed, --frames ran out, a signal).
             if (gamesBot is { Done: false }) return 1;

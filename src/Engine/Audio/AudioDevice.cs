@@ -5,11 +5,16 @@ namespace Engine.Audio;
 /// <summary>
 /// The sound output, opened once by the window host at start. Without a usable device (a server, a machine
 /// without a sound card or sound server) the game runs silently and says so in one log line; the channels keep
-/// their state all the same. The headless host never opens it.
+/// their state all the same. The headless host never opens it. Closing waits for the device a bounded time: a sound
+/// server that goes away while the game quits leaves the device's thread waiting for ever, and the game ends without it.
 /// </summary>
 public static class AudioDevice
 {
+    /// <summary>How long closing waits for the device before the game goes on without it.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(1);
+
     static bool _silenceReported;
+    static Thread? _stuckClose;
 
     /// <summary>The device is open and playing.</summary>
     public static bool IsReady { get; private set; }
@@ -19,36 +24,55 @@ public static class AudioDevice
     {
         if (IsReady) return true;
         string reason = "no output device could be opened";
-        try
+        var said = new List<string>();
+        if (_stuckClose is { IsAlive: true }) reason = "the last device has not finished closing";
+        else
         {
-            Raylib.InitAudioDevice();
-            IsReady = Raylib.IsAudioDeviceReady();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            reason = $"the audio library could not be loaded: {e.Message}";
+            try
+            {
+                AlsaMessages.Silence();
+                Hosting.RaylibLog.Install();
+                using (Hosting.RaylibLog.Capture(said)) Raylib.InitAudioDevice();
+                IsReady = Raylib.IsAudioDeviceReady();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+            {
+                reason = $"the audio library could not be loaded: {e.Message}";
+            }
         }
 
         if (IsReady)
         {
             _silenceReported = false;
             Log.Info("Audio: sound device opened");
+            foreach (var line in said) Log.Info("Audio: the audio library said: " + line);
         }
         else if (!_silenceReported)
         {
             _silenceReported = true;
-            Log.Warning($"Audio: {reason}; the game runs silently");
+            if (said.Count > 0) reason = string.Join("; ", said.Select(s => s.StartsWith("AUDIO: ", StringComparison.Ordinal) ? s[7..] : s));
+            Log.Warning($"Audio: no sound device: the game runs silently ({reason})");
         }
         return IsReady;
     }
 
-    /// <summary>Lets go of every device voice and decoded sound, then closes the device.</summary>
-    public static void Close()
+    /// <summary>Lets go of every device voice and decoded sound, then closes the device, waiting at most
+    /// <see cref="CloseLimit"/>; false (said in the log) when the device did not close in that time.</summary>
+    public static bool Close()
     {
-        if (!IsReady) return;
-        AudioSystem.ReleaseDevice();
-        NativeSound.UnloadAll();
-        Raylib.CloseAudioDevice();
+        if (!IsReady) return true;
+        var closing = new Thread(() =>
+        {
+            AudioSystem.ReleaseDevice();
+            NativeSound.UnloadAll();
+            Raylib.CloseAudioDevice();
+        }) { IsBackground = true, Name = "Audio device close" };
+        closing.Start();
+        bool closed = closing.Join(CloseLimit);
         IsReady = false;
+        if (closed) return true;
+        _stuckClose = closing;
+        Log.Warning($"Audio: the sound device did not close within {CloseLimit.TotalSeconds:0.#} s (its sound server may have gone); going on without it");
+        return false;
     }
 }

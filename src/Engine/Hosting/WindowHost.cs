@@ -37,8 +37,8 @@ public sealed class WindowHost : Host, IScriptedPointer
     public WindowHost(WindowHostOptions? window = null, HostOptions? options = null) : base(options)
     {
         _window = window ?? new WindowHostOptions();
-        // Before the first raylib call, so that the pictures decoded ahead say nothing on standard output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Before the first raylib call, so that the library says nothing on standard output (its warnings go to the log).
+        RaylibLog.Install();
         _ahead = _window.DecodeAhead.Count > 0 ? DecodedAhead.Start(_window.DecodeAhead) : null;
         if (_displayCheck is not null)
         {
@@ -49,7 +49,11 @@ public sealed class WindowHost : Host, IScriptedPointer
         // The sound device opens on a worker while the window opens (neither uses the other's state).
         _audioOpening = Task.Run(Audio.AudioDevice.Open);
         Open();
-        if (_display is not null) _input.Buttons = X11RawButtons.Watch(_display);
+        if (_display is not null)
+        {
+            _input.Buttons = X11RawButtons.Watch(_display);
+            X11Errors.Install(OnConnectionLost);
+        }
         _audioOpening.Wait();
     }
 
@@ -64,7 +68,7 @@ public sealed class WindowHost : Host, IScriptedPointer
 
     void Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // Opened hidden, sized to the monitor, then shown: no flash at the wrong size.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!_window.Hidden) flags |= ConfigFlags.VSyncHint;
@@ -129,8 +133,35 @@ public sealed class WindowHost : Host, IScriptedPointer
         _scriptedHeld = false;
     }
 
-    /// <summary>The window's close button was pressed.</summary>
-    public bool CloseRequested => _open && Raylib.WindowShouldClose();
+    /// <summary>The window's close button was pressed, or the window is gone (<see cref="WindowLost"/>).</summary>
+    public bool CloseRequested => _open && (Raylib.WindowShouldClose() || WindowLost is not null);
+
+    /// <summary>Why the window is gone (destroyed from outside, or the X server reported an error), in one line, once
+    /// the host has seen it; null while the window stands. The run ends as after a close, saving.</summary>
+    public string? WindowLost
+    {
+        get
+        {
+            if (_lostReported is null && X11Errors.Lost is { } why)
+            {
+                _lostReported = why;
+                Log.Warning($"Window: {why}; the game saves and ends");
+            }
+            return _lostReported;
+        }
+    }
+
+    string? _lostReported;
+
+    // The X connection is gone: Xlib lets the process go no further than this handler. The quit runs here, making no
+    // X call (the window and the GL context go with the process), and ends the process.
+    void OnConnectionLost()
+    {
+        _ = WindowLost;
+        _open = false;
+        Quit();
+        Environment.Exit(_window.ConnectionLostExitCode);
+    }
 
     /// <summary>Saves the next drawn frame's whole window, bars included, to this PNG path.</summary>
     public string? WindowCapturePath { get; set; }
@@ -153,7 +184,7 @@ public sealed class WindowHost : Host, IScriptedPointer
     /// <summary>One frame: input, the frame loop on the real clock, drawing, then the wait for the frame cap.</summary>
     public void Step()
     {
-        if (!_open) return;
+        if (!_open || WindowLost is not null) return;
         _input.Poll(Letterbox, ScriptedPointer ? (_scriptedPosition, _scriptedHeld) : null);
         WatchFocus();
         RunFrame(FrameClock?.Invoke() ?? _window.FixedFrameTime ?? Raylib.GetFrameTime());
@@ -267,6 +298,8 @@ public sealed class WindowHost : Host, IScriptedPointer
         // A window that failed to open quits while the sound device may still be opening.
         _audioOpening?.Wait();
         Audio.AudioDevice.Close();
+        // A window that is gone is left to the process's end: tearing down its GL objects would only fail.
+        if (_open && WindowLost is not null) _open = false;
         if (_open)
         {
             _open = false;
@@ -275,7 +308,7 @@ public sealed class WindowHost : Host, IScriptedPointer
             _hasTarget = false;
             Raylib.CloseWindow();
         }
-        _display?.Dispose();
+        if (WindowLost is null) _display?.Dispose();
         _display = null;
     }
 }

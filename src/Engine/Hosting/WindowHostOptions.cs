@@ -26,4 +26,8 @@ public sealed record WindowHostOptions
 
     /// <summary>The bars around the logical screen when the window's shape differs from it.</summary>
     public Color LetterboxColor { get; init; } = new(0.07f, 0.075f, 0.09f, 1f);
+
+    /// <summary>The process's exit status when the X connection is lost mid-run (the host saves, then ends the
+    /// process with it, as the X library allows no return).</summary>
+    public int ConnectionLostExitCode { get; init; } = 1;
 }

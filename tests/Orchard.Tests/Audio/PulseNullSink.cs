@@ -28,7 +28,12 @@ public sealed class PulseNullSink : IDisposable
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && HasNullSink($"unix:{runtime}/pulse/native"))
             return new PulseNullSink($"unix:{runtime}/pulse/native", null, null);
+        return StartPrivate();
+    }
 
+    /// <summary>A server of the test's own, which the test may end (<see cref="EndServer"/>).</summary>
+    public static PulseNullSink StartPrivate()
+    {
         var dir = Directory.CreateTempSubdirectory("orchard-pulse-").FullName;
         var start = new ProcessStartInfo("pulseaudio")
         {
@@ -76,6 +81,16 @@ public sealed class PulseNullSink : IDisposable
 
     static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));
+
+    /// <summary>Asks the private server to end (SIGTERM), as a session's end does.</summary>
+    public void EndServer()
+    {
+        if (_daemon is null) throw new InvalidOperationException("the shared server is not the test's to end");
+        Assert.Equal(0, kill(_daemon.Id, 15));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     public void Dispose()
     {

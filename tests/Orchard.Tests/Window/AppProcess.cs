@@ -45,6 +45,9 @@ internal static class AppProcess
 
         public bool HasExited => _process.HasExited;
 
+        /// <summary>Waits at most <paramref name="limit"/> for the app to end; whether it did.</summary>
+        public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
+
         /// <summary>Asks the app to end, as a session manager would (SIGTERM): it finishes its frame and quits.</summary>
         public void AskToEnd() => Assert.Equal(0, kill(_process.Id, 15));
 
@@ -86,7 +89,7 @@ internal static class AppProcess
 
     /// <summary>Starts the app with <paramref name="args"/> without waiting for it; <paramref name="display"/> as for
     /// <see cref="Run"/>.</summary>
-    public static Running Start(IEnumerable<string> args, string? display = null)
+    public static Running Start(IEnumerable<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         bool virtualScreen = display is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -104,6 +107,7 @@ internal static class AppProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display == "") psi.Environment.Remove("DISPLAY");
         else if (display is not null) psi.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
 
         var process = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {psi.FileName}");
         return new Running(process, string.Join(' ', psi.ArgumentList));
