@@ -79,7 +79,7 @@ public class AudioDeviceTests : GameFixture
 
         Assert.False(AudioDevice.Open());
         Assert.False(AudioDevice.Open());
-        Assert.Single(Logged.Texts(LogLevel.Warning), t => t == "Audio: no output device could be opened; the game runs silently");
+        Assert.Single(Logged.Texts(LogLevel.Warning), t => t.StartsWith("Audio: no sound device: the game runs silently (", StringComparison.Ordinal));
 
         var audio = AudioManager.Instance;
         audio.Play("score", 1f, false);

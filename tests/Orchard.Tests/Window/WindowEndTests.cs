@@ -67,6 +67,22 @@ public class WindowEndTests : IDisposable
         Assert.Equal(1, SaveRecord().GetProperty("watermalonPlayCount").GetInt32());
     }
 
+    [Fact]
+    public void Without_a_sound_server_standard_output_holds_only_the_bots_line_and_the_log_says_it_once()
+    {
+        using var screen = new VirtualScreen();
+        var run = AppProcess.Start(["--autoplay", "1", "--autoplay-game-drops", "2", "--seed", "3", "--hidden", "--settings-dir", _settings],
+            display: screen.Display, environment: new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:/nonexistent/orchard-test/pulse/native" }).Finish();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
+        var output = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(output.Length == 1 && output[0].StartsWith("{\"mode\":", StringComparison.Ordinal), run.Output);
+        var errors = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(errors, line => Assert.StartsWith("[", line));
+        Assert.Single(errors, line => line.Contains("no sound device: the game runs silently"));
+        Assert.Single(File.ReadAllLines(Path.Combine(_settings, "orchard.log")), line => line.Contains("no sound device: the game runs silently"));
+    }
+
     JsonElement SaveRecord()
     {
         using var file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_settings, "settings.json")));
