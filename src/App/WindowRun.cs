@@ -41,6 +41,8 @@ public static class WindowRun
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
             using var gamesBot = options.AutoplayGames is { } games ? new GameBot(games, options.Seed ?? Environment.TickCount, options.AutoplayGameDrops) { LingerFrames = options.ShotsDirectory is null ? 0 : 150, AimFrames = options.AutoplayAimFrames } : null;
+            using var soak = options.Soak ? new SoakCheck() : null;
+            if (soak is not null && gamesBot is not null) gamesBot.AtHome += soak.AtHome;
             var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
             var startup = options.StartupReport ? new StartupWatch() : null;
             var stats = new FrameStats();
@@ -84,11 +86,18 @@ public static class WindowRun
             if (LevelManager.Instance?.GetComponent<InputCtrl>() is { } input)
                 Log.Info($"Window run ends after {stats.Frames} frames; fruits dropped in this game: {input.dropCount}");
             if (bot is not null) Console.WriteLine(AutoplayReport.From(bot, stats, options).ToJson());
-            if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options).ToJson());
+            if (gamesBot is not null) Console.WriteLine(GameBotReport.From(gamesBot, stats, options, soak?.Figures).ToJson());
+            if (soak is not null)
+                foreach (var line in soak.Figures.Lines()) Log.Info("Soak result: " + line);
             if (host.WindowLost is not null) return WindowLostStatus;
             if (options.Screenshot is { } path && !host.SaveScreenshot(path)) return 1;
             // The games bot stopped before its last game (the window closed, --frames ran out, a signal).
             if (gamesBot is { Done: false }) return 1;
+            if (soak is not null && !soak.Figures.passed)
+            {
+                Log.Error("--soak: the checks at home failed");
+                return 3;
+            }
         }
         return 0;
     }
