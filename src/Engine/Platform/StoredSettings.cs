@@ -21,6 +21,9 @@ public static class StoredSettings
     static bool _unsaved;          // what is in memory is not on disk yet: Save and quit write
     static bool _writeFailing;     // the current failure streak has been reported
     static string? _noSaving;      // why nothing may be written this run (an unreadable file still in the way)
+    static byte[]? _asRead;        // the file as it was read (a value read later, the save record, may find damage in it)
+    static string? _keepReason;    // what of it could not be read: the first write keeps a copy first
+    static bool _folderReported;   // a folder stands at the settings path and the log has said so
 
     /// <summary>Raised with the whole file's bytes just before a write of the file starts.</summary>
     public static event Action<byte[]>? Writing;
@@ -48,7 +51,9 @@ public static class StoredSettings
     {
         Values.Clear();
         _changedThisFrame = _unsaved = _writeFailing = false;
-        _noSaving = null;
+        _noSaving = _keepReason = null;
+        _asRead = null;
+        _folderReported = false;
         Directory = directory is null ? null : Path.GetFullPath(directory);
         if (FilePath is not { } path) return;
         foreach (string tmp in StoredSettingsFile.RemoveLeftoverTemps(path))
@@ -61,13 +66,16 @@ public static class StoredSettings
         if (StoredSettingsFile.IsFolder(path))
         {
             Log.Warning($"Stored settings: {path} is a folder, not a settings file; it is left as it is, the game starts from defaults and keeps its settings in memory");
+            _folderReported = true;
             return;
         }
         if (!StoredSettingsFile.Exists(path)) return; // first start
         var warnings = new List<string>();
         try
         {
-            StoredSettingsFormat.Read(StoredSettingsFile.Read(path), Values, warnings);
+            byte[] bytes = StoredSettingsFile.Read(path);
+            StoredSettingsFormat.Read(bytes, Values, warnings);
+            _asRead = bytes;
         }
         catch (FileNotFoundException) when (StoredSettingsFile.IsLink(path))
         {
@@ -81,6 +89,26 @@ public static class StoredSettings
             return;
         }
         foreach (string warning in warnings) Log.Warning($"Stored settings: {path}: {warning}");
+        if (warnings.Count > 0) KeepCopyBeforeNextWrite(warnings.Count == 1 ? "an entry that could not be read" : $"{warnings.Count} entries that could not be read");
+    }
+
+    /// <summary>The file as it was read holds something that could not be read (<paramref name="what"/>, for the log
+    /// line): before the first write replaces it, a copy of it is kept as <c>settings.json.broken-DATE</c>, said once.
+    /// Several callers may ask; one copy is kept, naming the first cause.</summary>
+    public static void KeepCopyBeforeNextWrite(string what)
+    {
+        if (_asRead is null) return; // nothing was read: nothing to lose
+        _keepReason ??= what;
+    }
+
+    /// <summary>Keeps the copy asked for; one that cannot be made throws, and the write that needed it fails.</summary>
+    static void KeepCopyIfAsked(string path)
+    {
+        if (_keepReason is null || _asRead is null) return;
+        string copy = StoredSettingsFile.KeepCopy(path, _asRead);
+        Log.Warning($"Stored settings: {path} held {_keepReason}; before it is written over, the file as it was is kept as {copy}");
+        _keepReason = null;
+        _asRead = null;
     }
 
     static void KeepAside(string path, string problem)
@@ -174,9 +202,12 @@ public static class StoredSettings
             ReportWriteFailure(path, _noSaving);
             return;
         }
+        // Said once at the start; the values stay in memory, and a write follows once the folder is gone.
+        if (_folderReported && StoredSettingsFile.IsFolder(path)) return;
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
+            KeepCopyIfAsked(path);
             byte[] bytes = StoredSettingsFormat.Write(Values);
             Writing?.Invoke(bytes);
             StoredSettingsFile.Write(path, bytes);

@@ -32,7 +32,7 @@ internal static class StoredSettingsFile
     /// has yet, never replacing a file; returns that name.</summary>
     public static string KeepAside(string path)
     {
-        string stem = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stem = AsideStem(path);
         for (int n = 1; n <= 1000; n++)
         {
             string aside = n == 1 ? stem : $"{stem}-{n}";
@@ -58,6 +58,31 @@ internal static class StoredSettingsFile
             }
         }
         throw new IOException($"no free name beside {path} to keep it aside");
+    }
+
+    static string AsideStem(string path) => path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    /// <summary>Writes <paramref name="bytes"/> (the file as it was read) under a kept-aside name that nothing has yet,
+    /// beside <paramref name="path"/>, flushed to disk; returns that name.</summary>
+    public static string KeepCopy(string path, byte[] bytes)
+    {
+        string stem = AsideStem(path);
+        for (int n = 1; n <= 1000; n++)
+        {
+            string aside = n == 1 ? stem : $"{stem}-{n}";
+            if (Exists(aside)) continue;
+            FileStream fs;
+            try { fs = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
+            catch (IOException) when (Exists(aside)) { continue; }
+            using (fs)
+            {
+                KeepPermissions(path, fs);
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            return aside;
+        }
+        throw new IOException($"no free name beside {path} to keep a copy of it");
     }
 
     /// <summary>Deletes temporary files a killed or failed write left, beside the settings path and beside the

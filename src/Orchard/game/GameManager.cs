@@ -83,8 +83,9 @@ public sealed partial class GameManager : Component
             Log.Info("GameManager.StartGame: a game is running; the start is ignored");
             return;
         }
-        if (SEASAME_MODE) GameSave.Data.seasamePlayCount++;
-        else GameSave.Data.watermalonPlayCount++;
+        var save = GameSave.Data;
+        if (SEASAME_MODE) SaturatingCount.Increment(ref save.seasamePlayCount, "The small mode's play count");
+        else SaturatingCount.Increment(ref save.watermalonPlayCount, "The big mode's play count");
         level.StartGame();
         Log.Info($"Game started in {(SEASAME_MODE ? "small" : "big")} mode");
     }

@@ -179,12 +179,12 @@ public sealed partial class LevelManager : Component
         if (level == (SeasameMode ? SesameTarget : WatermelonTarget))
         {
             GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon);
-            if (SeasameMode) save.seasameCount++;
-            else save.watermalonCount++;
-            HighestFruitCount++;
+            if (SeasameMode) SaturatingCount.Increment(ref save.seasameCount, "The count of sesames made");
+            else SaturatingCount.Increment(ref save.watermalonCount, "The count of watermelons made");
+            SaturatingCount.Increment(ref HighestFruitCount, "The game's count of target fruits");
         }
-        if (SeasameMode) save.seasameLevelUpFruitCount++;
-        else save.watermalonLevelUpFruitCount++;
+        if (SeasameMode) SaturatingCount.Increment(ref save.seasameLevelUpFruitCount, "The small mode's merge count");
+        else SaturatingCount.Increment(ref save.watermalonLevelUpFruitCount, "The big mode's merge count");
 
         var fruit = NewFruit(null);
         if (fruit is null) return;
@@ -200,8 +200,9 @@ public sealed partial class LevelManager : Component
     /// <summary>Adds the points of a merge of two level-<paramref name="shape"/> fruits, with its effect when asked.</summary>
     public void GetScore(int shape, Vector3 pos, bool effect)
     {
-        if (SeasameMode) Score += shape == 1 ? 100 : ScoreSeasameList[Math.Clamp(shape - 1, 0, 10)];
-        else Score += shape == 10 ? 100 : ScoreWatermalonList[Math.Clamp(shape, 0, 10)];
+        int points = SeasameMode ? (shape == 1 ? 100 : ScoreSeasameList[Math.Clamp(shape - 1, 0, 10)])
+            : shape == 10 ? 100 : ScoreWatermalonList[Math.Clamp(shape, 0, 10)];
+        SaturatingCount.Add(ref Score, points, "The score");
         if (effect) GetEffect(shape, pos);
     }
 

@@ -22,7 +22,13 @@ public sealed partial class GameSave : Singleton<GameSave>
     /// <summary>Replaces the held record with the stored one, if there is a stored one.</summary>
     public static void Load()
     {
-        _Load(KeyPrefix, ref Instance._save);
+        var warnings = new List<string>();
+        _Load(KeyPrefix, ref Instance._save, warnings);
+        SaveRecordCheck.Tidy(Instance._save, warnings);
+        string storedKey = KeyOf<SaveData>(KeyPrefix);
+        foreach (var warning in warnings) Log.Warning($"GameSave: {storedKey}: {warning}");
+        // What was left out or changed is gone from the next write: the file as it was is kept first.
+        if (warnings.Count > 0) StoredSettings.KeepCopyBeforeNextWrite("a save record that could not be read as it was");
         Instance._loaded = true;
     }
 
@@ -72,18 +78,16 @@ public sealed partial class GameSave : Singleton<GameSave>
 
     /// <summary>Replaces <paramref name="data"/> with the stored record. A first start (nothing stored) keeps it
     /// silently; a damaged value keeps what can be read of it, says what could not, and the next save is whole again.</summary>
-    static void _Load<T>(string key, ref T data) where T : class, new()
+    static void _Load<T>(string key, ref T data, List<string> warnings) where T : class, new()
     {
         string storedKey = KeyOf<T>(key);
         if (StoredSettings.TypeOf(storedKey) is { } type && type != "string")
         {
-            Log.Warning($"GameSave: {storedKey}: the stored value is a{(type == "int" ? "n" : "")} {type}, not the record's JSON text; the default record is used");
+            warnings.Add($"the stored value is a{(type == "int" ? "n" : "")} {type}, not the record's JSON text; the default record is used");
             return;
         }
         string text = StoredSettings.GetString(storedKey, "");
         if (string.IsNullOrWhiteSpace(text)) return;
-        var warnings = new List<string>();
         if (SaveRecordReader.Read<T>(text, warnings) is { } loaded) data = loaded;
-        foreach (var warning in warnings) Log.Warning($"GameSave: {storedKey}: {warning}");
     }
 }

@@ -102,6 +102,14 @@ public class StoredSettingsDamageTests : EngineFixture
 
         StoredSettings.SetInt("x", 3);
         Host.Step();
+        // An entry that could not be read is gone from the file the write made: the file as it was is kept first.
+        var copies = Directory.GetFileSystemEntries(SettingsDir, StoredSettings.FileName + ".broken-*");
+        if (!keptAside && logged.Contains("\""))
+        {
+            Assert.Equal(before, Fingerprint(Assert.Single(copies)));
+            Assert.Single(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains($"the file as it was is kept as {copies[0]}"));
+        }
+        else if (!keptAside) Assert.Empty(copies);
         Logged.Clear();
         Restart();
         Assert.Equal(loads.Length == 0 ? "x=3" : loads + " x=3", Contents());
@@ -109,7 +117,7 @@ public class StoredSettingsDamageTests : EngineFixture
     }
 
     [Fact]
-    public void A_folder_named_like_the_file_is_reported_left_alone_and_saving_says_once_that_it_cannot_write()
+    public void A_folder_named_like_the_file_is_reported_once_left_alone_and_the_values_stay_in_memory()
     {
         Host.Dispose();
         Directory.CreateDirectory(FilePath);
@@ -125,9 +133,16 @@ public class StoredSettingsDamageTests : EngineFixture
             Host.Step();
         }
         Assert.Equal(4, StoredSettings.GetInt("x"));
-        Assert.Single(Logged, l => l.Level == LogLevel.Error && l.Text.Contains($"cannot write {FilePath}"));
-        Assert.False(StoredSettingsFile.Exists(FilePath + ".tmp")); // the failed writes took their temporary file along
+        // One cause, one line: the start said it; the writes that cannot happen say nothing more.
+        Assert.Single(Logged, l => l.Level != LogLevel.Info);
+        Assert.False(StoredSettingsFile.Exists(FilePath + ".tmp"));
         Assert.Equal("mine", File.ReadAllText(Path.Combine(FilePath, "notes.txt")));
+
+        // The folder taken away, the next change is written.
+        Directory.Delete(FilePath, recursive: true);
+        StoredSettings.SetInt("x", 5);
+        Host.Step();
+        Assert.Contains("\"x\"", File.ReadAllText(FilePath));
     }
 
     [Fact]

@@ -176,18 +176,19 @@ public sealed class AchievementTests : ScreensFixture
         LoadHome();
         Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.Contains("\"watermalonHighScore\" is not a 32-bit integer", StringComparison.Ordinal));
         Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.Contains("element 1 of \"unlockAchList\"", StringComparison.Ordinal));
+        Assert.Single(Logged.Texts(LogLevel.Warning), t => t.EndsWith("unlockAchList holds achievement ids 99, -1, outside 0..7; left out", StringComparison.Ordinal));
         Assert.True(Badge);
 
         var popup = OpenWithButton();
         Assert.Equal("Completed", Number(popup, 2));
         Assert.Equal("0/3000", Number(popup, 3));
-        Assert.Equal([99, -1, 2], GameSave.Data.unlockAchList);
+        Assert.Equal([2], GameSave.Data.unlockAchList);
         Assert.Empty(Logged.Texts(LogLevel.Error));
 
         GameSave.Save();
         Restart();
         GameSave.Load();
-        Assert.Equal([99, -1, 2], GameSave.Data.unlockAchList);
+        Assert.Equal([2], GameSave.Data.unlockAchList);
     }
 
     [Fact]

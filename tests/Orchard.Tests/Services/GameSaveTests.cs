@@ -163,6 +163,41 @@ public class GameSaveTests : GameFixture
     }
 
     [Fact]
+    public void What_the_next_save_would_drop_is_said_once_per_cause_and_survives_in_a_kept_copy()
+    {
+        Host.Dispose();
+        Directory.CreateDirectory(SettingsDir);
+        string record = "{\"watermalonPlayCount\": -3, \"seasameCount\": -1, \"seasamePlayCount\": 4, \"unlockAchList\": [1, 9, -2, 1, 9, 7]}";
+        string original = $"{{\"other.program.colour\": {{\"type\": \"bool\", \"value\": true}}, \"{Key}\": {{\"type\": \"string\", \"value\": {JsonSerializer.Serialize(record)}}}}}";
+        File.WriteAllText(SettingsFile, original);
+        Restart();
+
+        GameSave.Load();
+        Assert.Equal("seasamePlayCount=4 unlockAchList=1,7", ChangedMembers(GameSave.Data));
+        Assert.Empty(Directory.GetFiles(SettingsDir, StoredSettings.FileName + ".broken-*"));
+        GameSave.Save();
+        GameSave.Save();
+
+        var copy = Assert.Single(Directory.GetFiles(SettingsDir, StoredSettings.FileName + ".broken-*"));
+        Assert.Equal(original, File.ReadAllText(copy));
+        Assert.DoesNotContain("other.program.colour", File.ReadAllText(SettingsFile));
+        var warnings = Logged.Texts(LogLevel.Warning).ToList();
+        Assert.True(warnings.Count(t => t.Contains("\"other.program.colour\" has an unknown type")) == 1, string.Join("\n", warnings));
+        Assert.Single(warnings, t => t == $"GameSave: {Key}: seasameCount (-1), watermalonPlayCount (-3) below zero, which no count or score can be; read as 0");
+        Assert.Single(warnings, t => t == $"GameSave: {Key}: unlockAchList holds achievement ids 9, -2, outside 0..7; left out");
+        Assert.Single(warnings, t => t == $"GameSave: {Key}: unlockAchList holds achievement id 1 more than once; kept once");
+        Assert.Single(warnings, t => t.Contains($"the file as it was is kept as {copy}"));
+        Assert.Equal(5, warnings.Count);
+
+        // The next run reads a whole file and keeps no more copies.
+        Restart();
+        GameSave.Load();
+        GameSave.Save();
+        Assert.Single(Directory.GetFiles(SettingsDir, StoredSettings.FileName + ".broken-*"));
+        Assert.DoesNotContain(Logged.Texts(LogLevel.Warning), t => t.Contains("kept as") && !t.Contains(copy));
+    }
+
+    [Fact]
     public void Unknown_and_missing_members_are_no_damage()
     {
         StoredSettings.SetString(Key, "{\"seasameHighScore\": 10, \"futureField\": {\"x\": 1}}");
