@@ -136,7 +136,7 @@ public static class Assets
     static TextAsset? LoadText(string path)
     {
         var file = ResolveFile(path, TextExtensions);
-        return file is null ? null : new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)) { AssetPath = path };
+        return file is null ? null : new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)) { AssetPath = path, FilePath = file };
     }
 
     static object? LoadConfig(Type type, string path)

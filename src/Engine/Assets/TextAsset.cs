@@ -11,6 +11,9 @@ public sealed class TextAsset(string name, byte[] bytes) : EngineObject
     /// <summary>The asset path it was loaded from ("i18n/words"), or null for a text made in code.</summary>
     public string? AssetPath { get; init; }
 
+    /// <summary>The file on disk it was read from, or null for a text made in code.</summary>
+    public string? FilePath { get; init; }
+
     /// <summary>The file as UTF-8 text (a byte-order mark is dropped).</summary>
     public string Text => _text ??= new System.Text.UTF8Encoding(false).GetString(Bytes).TrimStart('\uFEFF');
 

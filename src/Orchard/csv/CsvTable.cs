@@ -29,6 +29,8 @@ public partial class CsvTable
     LineBreak m_LineBreak = LineBreak.None;
     readonly string m_Name;
     readonly List<List<string>> m_RawDataList = new(DEFAULT_ROW_COUNT);
+    readonly List<int> m_RowLines = new(DEFAULT_ROW_COUNT);
+    readonly List<CsvDamage> m_Damage = new();
     readonly StringBuilder stringBuilder = new(DEFAULT_ROW_COUNT * DEFAULT_COLUMN_COUNT);
     readonly Dictionary<string, int> columnNameDict = new(DEFAULT_COLUMN_COUNT);
     readonly Dictionary<string, int> rowIdDict = new(DEFAULT_ROW_COUNT);
@@ -47,6 +49,13 @@ public partial class CsvTable
     public string Name => m_Name;
     public int RowCount => m_RawDataList.Count;
     public List<List<string>> RawDataList => m_RawDataList;
+
+    /// <summary>The line (from 1) of the parsed text where a row begins; 0 for a row that was not parsed from text
+    /// (written into the table, or added to <see cref="RawDataList"/> directly).</summary>
+    public int LineOf(int row) => row >= 0 && row < m_RowLines.Count && m_RowLines.Count == m_RawDataList.Count ? m_RowLines[row] : 0;
+
+    /// <summary>What the parses found damaged and put right (a quote never closed), by the row it cut.</summary>
+    public IReadOnlyList<CsvDamage> Damage => m_Damage;
 
     /// <summary>Line-break kind seen in the parsed text, <see cref="LineBreak.None"/> until one is seen.</summary>
     internal LineBreak LineBreakKind => m_LineBreak;
@@ -96,7 +105,11 @@ public partial class CsvTable
         }
         else
         {
-            while (m_RawDataList.Count <= row) m_RawDataList.Add(new List<string>(DEFAULT_COLUMN_COUNT));
+            while (m_RawDataList.Count <= row)
+            {
+                m_RawDataList.Add(new List<string>(DEFAULT_COLUMN_COUNT));
+                m_RowLines.Add(0);
+            }
             var cells = m_RawDataList[row];
             while (cells.Count <= column) cells.Add(string.Empty);
             cells[column] = value;
@@ -121,14 +134,24 @@ public partial class CsvTable
     public void InsertData(int row, string? data)
     {
         if (string.IsNullOrEmpty(data)) return;
-        var rows = GetDataList(data);
+        var rows = GetDataList(data, out var lines, out var damage);
         if (rows.Count == 0) return;
 
         row = Math.Clamp(row, 0, m_RawDataList.Count);
         // Rows below the insertion point move down; their ids follow them.
         if (row < m_RawDataList.Count) ShiftRowIds(row, rows.Count);
+        if (m_RowLines.Count != m_RawDataList.Count) ResyncRowLines();
         m_RawDataList.InsertRange(row, rows);
+        m_RowLines.InsertRange(row, lines);
+        foreach (var d in damage) m_Damage.Add(d with { Row = d.Row + row });
         for (int i = row; i < row + rows.Count; i++) ResolveRowID(i);
+    }
+
+    // Rows added to RawDataList directly have no line of their own.
+    void ResyncRowLines()
+    {
+        while (m_RowLines.Count < m_RawDataList.Count) m_RowLines.Add(0);
+        if (m_RowLines.Count > m_RawDataList.Count) m_RowLines.RemoveRange(m_RawDataList.Count, m_RowLines.Count - m_RawDataList.Count);
     }
 
     // ---- removing ----
@@ -154,6 +177,7 @@ public partial class CsvTable
         if (row < 0 || row >= m_RawDataList.Count) return;
         string id = m_RawDataList[row].Count > 0 ? m_RawDataList[row][0] : string.Empty;
         m_RawDataList.RemoveAt(row);
+        if (row < m_RowLines.Count) m_RowLines.RemoveAt(row);
         if (id.Length > 0 && rowIdDict.TryGetValue(id, out int mapped) && mapped == row) rowIdDict.Remove(id);
         ShiftRowIds(row + 1, -1);
         if (id.Length > 0 && !rowIdDict.ContainsKey(id)) RegisterLastRowWithId(id);

@@ -145,7 +145,7 @@ public sealed class UIPopAchievement : Component
         string? text = I18N.Instance.GetValue(key);
         if (text is null)
         {
-            Log.Warning($"UIPopAchievement: no text for \"{key}\"; shown empty");
+            MissingTexts.Report("UIPopAchievement", key);
             return "";
         }
         return text;

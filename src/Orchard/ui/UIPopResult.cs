@@ -76,7 +76,7 @@ public sealed class UIPopResult : Component
         string? text = I18N.Instance.GetValue(key);
         if (text is null)
         {
-            Log.Warning($"UIPopResult: no text for \"{key}\"; shown empty");
+            MissingTexts.Report("UIPopResult", key);
             return "";
         }
         return text;

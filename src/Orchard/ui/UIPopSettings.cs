@@ -104,7 +104,7 @@ public sealed class UIPopSettings : Component
         string? line = I18N.Instance.GetValue(TextKeys.Version);
         if (string.IsNullOrEmpty(line))
         {
-            Log.Warning($"UIPopSettings: no text for \"{TextKeys.Version}\"; the version line is empty");
+            MissingTexts.Report("UIPopSettings", TextKeys.Version, "the version line is empty");
             line = "";
         }
         txtVseron!.text = line.Replace("{0}", AppInfo.Version, StringComparison.Ordinal);

@@ -32,10 +32,41 @@ public class CsvTableReaderTests
         { "a\r\n", [["a"]] },
         { "a\n\rb\r\rc", [["a"], [""], ["b"], [""], ["c"]] },
         { "中文,ไทย\nعربي", [["中文", "ไทย"], ["عربي"]] },
-        // An unbalanced quote keeps the rest of the text in one cell.
-        { "a,\"b\nc,d", [["a", "b\nc,d"]] },
+        // A quote never closed cuts its row there: the cell it opened and the rest of its line go.
+        { "a,\"b\nc,d", [["a"], ["c", "d"]] },
         { "a,\"", [["a"]] },
+        { "a,\"b,c\nd,e\n\"f\ng\",h", [["a"], ["d", "e"], ["f\ng", "h"]] },
+        { "\"x,y\r\nz,\"w,v\"", [[""], ["z", "w,v"]] },
     };
+
+    public static TheoryData<string, string> Damaged => new()
+    {
+        // text, what the table says it cut
+        { "a,b\nc,\"d,e\nf,g\n", "line 2 row 1 cell 1" },
+        { "k,\"a,b\r\nm,n\r\no,\"p, q\",r\r\n", "line 1 row 0 cell 1" },
+        { "a\nb,\"c", "line 2 row 1 cell 1" },
+        { "\"1\n2\",x\ny,\"z\nw", "line 3 row 1 cell 1" },
+        { "a,\"b\"\nc,\"\"\"d\"", "" },
+        { "a,\"b\nc\",d\n", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_quote_never_closed_is_found_on_its_line_and_the_rows_after_it_read_as_usual(string text, string cut)
+    {
+        var table = new CsvTable("t", text, false, false);
+        Assert.Equal(cut, string.Join("; ", table.Damage.Select(d => $"line {d.Line} row {d.Row} cell {d.Cell}")));
+        foreach (var d in table.Damage) Assert.Equal(d.Line, table.LineOf(d.Row));
+    }
+
+    [Fact]
+    public void Each_row_knows_the_line_it_began_on()
+    {
+        var table = new CsvTable("t", "a\r\n\"b\nc\",d\re\n\nf", false, false);
+        Assert.Equal([1, 2, 4, 5, 6], Enumerable.Range(0, table.RowCount).Select(table.LineOf));
+        table.InsertData(1, "x\ny");
+        Assert.Equal([1, 1, 2, 2, 4, 5, 6], Enumerable.Range(0, table.RowCount).Select(table.LineOf));
+    }
 
     [Theory]
     [MemberData(nameof(Texts))]

@@ -67,7 +67,7 @@ public class I18nFilesTests : I18nFixture
         var i18n = Start();
 
         var error = Assert.Single(Logs.Texts(LogLevel.Error));
-        Assert.Contains("words line 1", error);
+        Assert.Contains($"{Path.Combine(AssetsDir, "i18n", "words.csv")} line 1", error);
         Assert.Contains("'Klingon'", error);
         i18n.setLanguage(LanguageCode.ZH);
         Assert.Equal("开始", i18n.GetValue("Start"));

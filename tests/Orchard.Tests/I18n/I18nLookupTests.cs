@@ -63,12 +63,13 @@ public class I18nLookupTests : I18nFixture
     public void A_missing_key_gives_the_default_text_in_a_release_build()
     {
         var i18n = Start();
+        int loaded = Logs.Texts(LogLevel.Warning).Count();
 
         Assert.Null(i18n.GetValue("Nope"));
         Assert.Equal("fallback", i18n.GetValue("Nope", "fallback"));
         Assert.Equal("", i18n.GetValue("Nope", null, ""));
         Assert.Equal("", i18n.GetValue(""));
-        Assert.Empty(Logs.Texts(LogLevel.Warning));
+        Assert.Equal(loaded, Logs.Texts(LogLevel.Warning).Count());
     }
 
     [Fact]
