@@ -8,31 +8,38 @@ namespace Orchard.Tests.Scenes;
 public sealed class DocumentLinkTests : ScreensFixture
 {
     readonly string _recorder;
-    readonly string _record;
+    readonly string _records;
     readonly string _originalOpener = AppInfo.LinkOpener;
 
     public DocumentLinkTests()
     {
         string dir = Path.Combine(SettingsDir, "opener");
-        Directory.CreateDirectory(dir);
-        _record = Path.Combine(dir, "opened.txt");
+        _records = Path.Combine(dir, "opened");
+        Directory.CreateDirectory(_records);
         _recorder = Path.Combine(dir, "record-link");
-        File.WriteAllText(_recorder, $"#!/bin/sh\nprintf '%s\\n' \"$1\" >> '{_record}'\n");
+        // One file per call, written whole under a temporary name and then renamed: two openers running at once
+        // never share a file, and a file that is there holds its whole link.
+        File.WriteAllText(_recorder, $$"""
+            #!/bin/sh
+            f=$(mktemp '{{_records}}/.part.XXXXXX')
+            printf '%s' "$1" > "$f"
+            mv "$f" '{{_records}}/link'"${f##*.}"
+
+            """);
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_recorder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         AppInfo.LinkOpener = _recorder;
     }
 
-    /// <summary>The links the recorder was started with, waiting a little for it to run.</summary>
+    /// <summary>The links the recorder was started with, in no order: waits until <paramref name="expected"/> have been
+    /// recorded (the openers run as processes of their own), then gives every one there is.</summary>
     string[] Opened(int expected)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (File.Exists(_record) && File.ReadAllLines(_record) is { } lines && lines.Length >= expected) return lines;
-            Thread.Sleep(20);
-        }
-        return File.Exists(_record) ? File.ReadAllLines(_record) : [];
+        while (Recorded().Length < expected && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        return Recorded();
     }
+
+    string[] Recorded() => [.. Directory.GetFiles(_records, "link*").Select(File.ReadAllText).Order(StringComparer.Ordinal)];
 
     [Theory]
     [InlineData(LanguageCode.EN, "en")]
@@ -49,8 +56,9 @@ public sealed class DocumentLinkTests : ScreensFixture
         TapOn(Part(settings, "Panel/Documents/privacy"));
 
         string docs = new Uri(Path.Combine(GameAssets, "docs", folder)).AbsoluteUri;
-        Assert.Equal([docs + "/user-agreement.html", docs + "/privacy-policy.html"], Opened(2));
-        Assert.All(Opened(2), link => Assert.True(File.Exists(new Uri(link).LocalPath), link));
+        var opened = Opened(2);
+        Assert.Equal(new[] { docs + "/user-agreement.html", docs + "/privacy-policy.html" }.Order(StringComparer.Ordinal), opened);
+        Assert.All(opened, link => Assert.True(File.Exists(new Uri(link).LocalPath), link));
     }
 
     [Theory]
@@ -65,15 +73,17 @@ public sealed class DocumentLinkTests : ScreensFixture
     public void A_build_setting_opens_only_as_an_http_https_or_file_link(string setting, string? expected)
     {
         LoadHome();
+        // The opener is asked within the call, before any process starts: what reaches it is known when the call returns.
+        var asked = new List<string>();
+        AppInfo.UrlOpener = link =>
+        {
+            asked.Add(link);
+            return true;
+        };
         bool opened = AppInfo.OpenUrl(DocumentLinks.Resolve(setting, LanguageCode.TH));
         Assert.Equal(expected is not null, opened);
-        if (expected is null)
-        {
-            Thread.Sleep(200);
-            Assert.False(File.Exists(_record), "the opener was started");
-            Assert.NotEmpty(Logged.Texts(LogLevel.Warning));
-        }
-        else Assert.Equal([expected], Opened(1));
+        Assert.Equal(expected is null ? [] : [expected], asked);
+        if (expected is null) Assert.NotEmpty(Logged.Texts(LogLevel.Warning));
     }
 
     [Fact]
@@ -92,6 +102,7 @@ public sealed class DocumentLinkTests : ScreensFixture
     public override void Dispose()
     {
         AppInfo.LinkOpener = _originalOpener;
+        AppInfo.UrlOpener = null;
         base.Dispose();
     }
 }
