@@ -52,7 +52,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         if (_display is not null)
         {
             _input.Buttons = X11RawButtons.Watch(_display);
-            X11Errors.Install(OnConnectionLost);
+            X11Errors.Install(OnConnectionLost, _window.ConnectionLostExitCode);
         }
         _audioOpening.Wait();
     }
@@ -153,14 +153,13 @@ public sealed class WindowHost : Host, IScriptedPointer
 
     string? _lostReported;
 
-    // The X connection is gone: Xlib lets the process go no further than this handler. The quit runs here, making no
-    // X call (the window and the GL context go with the process), and ends the process.
+    // The X connection is gone: Xlib lets the process go no further than its handler, which runs this and then ends
+    // the process. The quit makes no X call (the window and the GL context go with the process).
     void OnConnectionLost()
     {
         _ = WindowLost;
         _open = false;
         Quit();
-        Environment.Exit(_window.ConnectionLostExitCode);
     }
 
     /// <summary>Saves the next drawn frame's whole window, bars included, to this PNG path.</summary>

@@ -9,6 +9,8 @@ public static partial class ProcessEnd
     public static void Now(int status)
     {
         Log.CloseFile();
+        Console.Out.Flush();
+        Console.Error.Flush();
         if (OperatingSystem.IsWindows()) Environment.Exit(status);
         else _exit(status);
     }

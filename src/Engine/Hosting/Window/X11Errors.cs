@@ -33,6 +33,7 @@ internal static unsafe partial class X11Errors
     static bool _installed;
     static int _mainThread;
     static Action? _connectionLost;
+    static int _exitCode = 1;
     static volatile string? _lost;
     static int _lostRunning;
 
@@ -40,11 +41,12 @@ internal static unsafe partial class X11Errors
     public static string? Lost => _lost;
 
     /// <summary>Puts the handlers in place (once per process; a later call only changes what a lost connection runs).
-    /// <paramref name="connectionLost"/> runs on the thread that found the connection lost, the window's; it must make
-    /// no X call and must not return (it ends the process).</summary>
-    public static void Install(Action connectionLost)
+    /// <paramref name="connectionLost"/> runs on the window's thread when the connection is lost and must make no X
+    /// call; the process then ends with <paramref name="exitCode"/>.</summary>
+    public static void Install(Action connectionLost, int exitCode)
     {
         _connectionLost = connectionLost;
+        _exitCode = exitCode;
         _mainThread = Environment.CurrentManagedThreadId;
         _lost = null;
         if (_installed) return;
@@ -78,16 +80,19 @@ internal static unsafe partial class X11Errors
     static int OnConnectionLost(IntPtr display)
     {
         _lost ??= "the connection to the X server was lost (the server ended or the session closed): the window is gone";
-        // Only the window's thread may run the quit; any other thread waits for it to end the process.
-        if (Environment.CurrentManagedThreadId != _mainThread || Interlocked.Exchange(ref _lostRunning, 1) == 1)
+        // Only the window's thread may run the quit; another thread waits for it to end the process (and ends it
+        // itself if the window's thread never comes).
+        if (Environment.CurrentManagedThreadId != _mainThread)
         {
-            Thread.Sleep(Timeout.Infinite);
-            return 0;
+            Thread.Sleep(TimeSpan.FromSeconds(10));
+            ProcessEnd.Now(_exitCode);
         }
+        // Met again during the quit: the quit cannot finish.
+        if (Interlocked.Exchange(ref _lostRunning, 1) == 1) ProcessEnd.Now(_exitCode);
         try { _connectionLost?.Invoke(); }
         catch (Exception e) { Log.Error($"Window: the quit after the lost X connection failed: {e}"); }
-        // Xlib ends the process when this returns; the callback normally has already.
-        Environment.Exit(1);
+        // Ended here, not through the exit handlers: those of the drawing libraries may talk to the lost display.
+        ProcessEnd.Now(_exitCode);
         return 0;
     }
 
