@@ -16,6 +16,18 @@ public static class AudioDevice
     static bool _silenceReported;
     static Thread? _stuckClose;
 
+    // What the audio library says while the device opens, on the thread that opens it.
+    [ThreadStatic] static List<string>? _opening;
+
+    /// <summary>Keeps a message of the audio library said while this thread opens the device, for the device's one
+    /// log line; false (the message is not the device's) at any other time.</summary>
+    internal static bool TakeOpeningMessage(string text)
+    {
+        if (_opening is not { } said) return false;
+        said.Add(text);
+        return true;
+    }
+
     /// <summary>The device is open and playing.</summary>
     public static bool IsReady { get; private set; }
 
@@ -31,8 +43,9 @@ public static class AudioDevice
             try
             {
                 AlsaMessages.Silence();
-                Hosting.RaylibLog.Install();
-                using (Hosting.RaylibLog.Capture(said)) Raylib.InitAudioDevice();
+                _opening = said;
+                try { Raylib.InitAudioDevice(); }
+                finally { _opening = null; }
                 IsReady = Raylib.IsAudioDeviceReady();
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
