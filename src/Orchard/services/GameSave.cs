@@ -10,6 +10,8 @@ public sealed partial class GameSave : Singleton<GameSave>
     const string KeyPrefix = "game";
 
     SaveData _save = new();
+    // Members of the stored record this version does not know (a later version's): written back as they were.
+    System.Text.Json.Nodes.JsonObject? _unknownMembers;
     bool _loaded;
     bool _refusalLogged;
 
@@ -23,7 +25,7 @@ public sealed partial class GameSave : Singleton<GameSave>
     public static void Load()
     {
         var warnings = new List<string>();
-        _Load(KeyPrefix, ref Instance._save, warnings);
+        Instance._unknownMembers = _Load(KeyPrefix, ref Instance._save, warnings);
         SaveRecordCheck.Tidy(Instance._save, warnings);
         string storedKey = KeyOf<SaveData>(KeyPrefix);
         foreach (var warning in warnings) Log.Warning($"GameSave: {storedKey}: {warning}");
@@ -43,7 +45,7 @@ public sealed partial class GameSave : Singleton<GameSave>
             self._refusalLogged = true;
             return;
         }
-        _Save(KeyPrefix, self._save);
+        _Save(KeyPrefix, self._save, self._unknownMembers);
         StoredSettings.Save();
     }
 
@@ -73,21 +75,30 @@ public sealed partial class GameSave : Singleton<GameSave>
 
     static string KeyOf<T>(string key) => key + typeof(T).FullName;
 
-    static void _Save<T>(string key, T data) where T : class, new() =>
-        StoredSettings.SetString(KeyOf<T>(key), Json.ToJson(data));
+    static void _Save<T>(string key, T data, System.Text.Json.Nodes.JsonObject? unknown) where T : class, new()
+    {
+        string json = Json.ToJson(data);
+        if (unknown is { Count: > 0 } && System.Text.Json.Nodes.JsonNode.Parse(json) is System.Text.Json.Nodes.JsonObject written)
+        {
+            foreach (var (name, node) in unknown) written[name] = node?.DeepClone();
+            json = written.ToJsonString(Json.Options);
+        }
+        StoredSettings.SetString(KeyOf<T>(key), json);
+    }
 
     /// <summary>Replaces <paramref name="data"/> with the stored record. A first start (nothing stored) keeps it
     /// silently; a damaged value keeps what can be read of it, says what could not, and the next save is whole again.</summary>
-    static void _Load<T>(string key, ref T data, List<string> warnings) where T : class, new()
+    static System.Text.Json.Nodes.JsonObject? _Load<T>(string key, ref T data, List<string> warnings) where T : class, new()
     {
         string storedKey = KeyOf<T>(key);
         if (StoredSettings.TypeOf(storedKey) is { } type && type != "string")
         {
             warnings.Add($"the stored value is a{(type == "int" ? "n" : "")} {type}, not the record's JSON text; the default record is used");
-            return;
+            return null;
         }
         string text = StoredSettings.GetString(storedKey, "");
-        if (string.IsNullOrWhiteSpace(text)) return;
-        if (SaveRecordReader.Read<T>(text, warnings) is { } loaded) data = loaded;
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        if (SaveRecordReader.Read<T>(text, warnings, out var unknown) is { } loaded) data = loaded;
+        return unknown;
     }
 }

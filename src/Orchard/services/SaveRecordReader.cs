@@ -10,8 +10,13 @@ using Engine;
 /// </summary>
 internal static class SaveRecordReader
 {
-    public static T? Read<T>(string json, List<string> warnings) where T : class, new()
+    public static T? Read<T>(string json, List<string> warnings) where T : class, new() => Read<T>(json, warnings, out _);
+
+    /// <summary>As <see cref="Read{T}(string, List{string})"/>; <paramref name="unknown"/> gets the members the record
+    /// type does not have (a later version's), so that a write can keep them.</summary>
+    public static T? Read<T>(string json, List<string> warnings, out JsonObject? unknown) where T : class, new()
     {
+        unknown = null;
         JsonNode? root;
         // A member given twice would throw on first lookup, and which of the two holds the player's value is unknown.
         try { root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }); }
@@ -27,7 +32,14 @@ internal static class SaveRecordReader
         }
 
         var record = new T();
-        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        var fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        foreach (var (name, node) in members)
+        {
+            if (fields.Any(f => f.Name == name)) continue;
+            unknown ??= new JsonObject();
+            unknown[name] = node?.DeepClone();
+        }
+        foreach (var field in fields)
         {
             if (!members.TryGetPropertyValue(field.Name, out var node)) continue;
             if (TryConvert(node, field.FieldType, out var value, warnings, field.Name)) field.SetValue(record, value);

@@ -198,13 +198,21 @@ public class GameSaveTests : GameFixture
     }
 
     [Fact]
-    public void Unknown_and_missing_members_are_no_damage()
+    public void Unknown_and_missing_members_are_no_damage_and_unknown_ones_are_written_back()
     {
         StoredSettings.SetString(Key, "{\"seasameHighScore\": 10, \"futureField\": {\"x\": 1}}");
         GameSave.Load();
 
         Assert.Equal("seasameHighScore=10", ChangedMembers(GameSave.Data));
         Assert.Empty(Logged.Texts(LogLevel.Warning));
+
+        // A later version's member is not this one's to drop: the next save writes it back as it was.
+        GameSave.Data.seasameHighScore = 11;
+        GameSave.Save();
+        var written = JsonDocument.Parse(StoredSettings.GetString(Key)).RootElement;
+        Assert.Equal(11, written.GetProperty("seasameHighScore").GetInt32());
+        Assert.Equal("{\"x\":1}", written.GetProperty("futureField").GetRawText());
+        Assert.Equal(MemberNames.Length + 1, written.EnumerateObject().Count());
     }
 
     [Fact]
