@@ -27,6 +27,7 @@ public sealed class Image : Graphic
     float _fillAmount = 1f;
     bool _fillCenter = true;
     bool _preserveAspect;
+    bool _mirrorX;
 
     /// <summary>The sprite shown: its texture, rectangle, border and pixels per unit (null: a solid colour).</summary>
     public Sprite? sprite
@@ -70,6 +71,9 @@ public sealed class Image : Graphic
 
     /// <summary>Simple and filled images keep the sprite's shape inside the rect.</summary>
     public bool preserveAspect { get => _preserveAspect; set { _preserveAspect = value; SetVerticesDirty(); } }
+
+    /// <summary>Draws the picture reflected left to right in its rect (a mirrored layout's box whose arrow is painted on).</summary>
+    public bool mirrorX { get => _mirrorX; set { if (_mirrorX != value) { _mirrorX = value; SetVerticesDirty(); } } }
 
     public override Texture2D? mainTexture => _texture ?? Texture2D.White;
 
@@ -119,6 +123,14 @@ public sealed class Image : Graphic
                 mesh.AddQuad(AspectRect(rect).Min, AspectRect(rect).Max, uvMin, uvMax, color);
                 break;
         }
+        if (_mirrorX) Reflect(mesh.Vertices, rect.X + rect.XMax);
+    }
+
+    /// <summary>Reflects the triangles about x = <paramref name="twiceMiddle"/> / 2, keeping their winding.</summary>
+    static void Reflect(Span<Vertex2D> vertices, float twiceMiddle)
+    {
+        for (int i = 0; i < vertices.Length; i++) vertices[i].Position.X = twiceMiddle - vertices[i].Position.X;
+        for (int i = 0; i + 2 < vertices.Length; i += 3) (vertices[i + 1], vertices[i + 2]) = (vertices[i + 2], vertices[i + 1]);
     }
 
     void BuildFilled(UIMesh mesh, RectF rect, Vector2 uvMin, Vector2 uvMax)

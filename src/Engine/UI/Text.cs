@@ -21,6 +21,7 @@ public sealed class Text : Graphic
     float _lineSpacing = 1f;
     bool _supportRichText = true;
     bool _bestFit;
+    bool _mirrorAlignment;
     int _minSize = 10, _maxSize = 40;
     HorizontalWrapMode _horizontalOverflow;
     VerticalWrapMode _verticalOverflow = VerticalWrapMode.Overflow;
@@ -40,6 +41,13 @@ public sealed class Text : Graphic
     public int fontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = Math.Max(value, 1); SetVerticesDirty(); } } }
     public FontStyle fontStyle { get => _fontStyle; set { if (_fontStyle != value) { _fontStyle = value; SetVerticesDirty(); } } }
     public TextAlignment alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; SetVerticesDirty(); } } }
+
+    /// <summary>Draws the text at the other side of its rect than <see cref="alignment"/> says (a left label shows
+    /// on the right): a right-to-left layout mirrors this, and the alignment keeps what the label was built with.</summary>
+    public bool mirrorAlignment { get => _mirrorAlignment; set { if (_mirrorAlignment != value) { _mirrorAlignment = value; SetVerticesDirty(); } } }
+
+    /// <summary>The alignment the text is drawn with: <see cref="alignment"/>, its side swapped when mirrored.</summary>
+    public TextAlignment shownAlignment => _mirrorAlignment ? (TextAlignment)((int)_alignment / 3 * 3 + 2 - (int)_alignment % 3) : _alignment;
     public float lineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; SetVerticesDirty(); } } }
     public bool supportRichText { get => _supportRichText; set { if (_supportRichText != value) { _supportRichText = value; SetVerticesDirty(); } } }
 
@@ -138,7 +146,7 @@ public sealed class Text : Graphic
             FontSize = _fontSize * scale,
             Color = color.WithAlpha(1f),
             Style = _fontStyle,
-            Alignment = _alignment,
+            Alignment = shownAlignment,
             LineSpacing = _lineSpacing,
             WordWrap = _horizontalOverflow == HorizontalWrapMode.Wrap,
             BestFit = _bestFit,

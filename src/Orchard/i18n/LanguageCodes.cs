@@ -8,6 +8,12 @@ public static class LanguageCodes
     static readonly Dictionary<string, LanguageCode> ByName =
         Enum.GetValues<LanguageCode>().ToDictionary(c => c.ToString(), StringComparer.Ordinal);
 
+    /// <summary>The languages written right to left, whose screens mirror their rows.</summary>
+    static readonly HashSet<LanguageCode> RightToLeft = [LanguageCode.AR];
+
+    /// <summary>True for a language written right to left.</summary>
+    public static bool IsRightToLeft(LanguageCode code) => RightToLeft.Contains(code);
+
     /// <summary>Every code in declaration order.</summary>
     public static IReadOnlyList<LanguageCode> All { get; } = Enum.GetValues<LanguageCode>();
 

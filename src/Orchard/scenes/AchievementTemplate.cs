@@ -84,7 +84,7 @@ public static class AchievementTemplate
         var bar = Place.On(0, 0, NameLeft + BarWidth / 2, BarAbove + BarHeight / 2, BarWidth, BarHeight);
         var cup = Place.On(1, 0, -Edge - CupSize / 2, BarAbove + BarHeight / 2, CupSize, CupSize);
 
-        return Ui($"Row{i}", Place.Top(FirstRow + i * (RowHeight + RowGap) + RowHeight / 2, RowWidth, RowHeight), components: [Picture("panel_inset", Cream)], children:
+        return Ui($"Row{i}", Place.Top(FirstRow + i * (RowHeight + RowGap) + RowHeight / 2, RowWidth, RowHeight), components: [Picture("panel_inset", Cream), new I18NDirection()], children:
         [
             Ui("Icon", Place.On(0, 0.5f, 24 + IconSize / 2, 2, IconSize, IconSize), components: [medal, frames]),
             Ui("NameText", Place.Fill(NameLeft, BarAbove + BarHeight + 16, Edge, 14), components: [name]),

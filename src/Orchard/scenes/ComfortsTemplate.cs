@@ -37,7 +37,7 @@ public static class ComfortsTemplate
 
         var pills = new SceneNode[ComfortOptions.Scales.Length];
         for (int i = 0; i < pills.Length; i++) pills[i] = SizePill(comforts, i);
-        var sizeRow = Ui("InterfaceSize", Place.Top(SizeRowY, SettingsTemplate.RowWidth, SizeRowHeight), components: [Picture("panel_inset")], children:
+        var sizeRow = Ui("InterfaceSize", Place.Top(SizeRowY, SettingsTemplate.RowWidth, SizeRowHeight), components: [Picture("panel_inset"), new I18NDirection()], children:
         [
             Ui("Label", Place.Top(52, SettingsTemplate.RowWidth - 88, 70), components: Words(TextKeys.InterfaceSize, BodySize, Ink, alignment: TextAlignment.MiddleLeft)),
             Ui("Pills", Place.Bottom(66, SettingsTemplate.RowWidth - 40, PillHeight), children: pills),

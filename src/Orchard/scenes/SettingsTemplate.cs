@@ -99,11 +99,12 @@ public static class SettingsTemplate
         return row;
     }
 
-    /// <summary>An inset plate across the panel: an optional icon, the label, room on the right for the control.</summary>
+    /// <summary>An inset plate across the panel: an optional icon, the label, room on the right for the control; all of
+    /// it mirrored in a right-to-left language.</summary>
     internal static SceneNode Row(string name, int index, string key, string? icon, SceneNode? control = null, float controlWidth = 420)
     {
         float labelLeft = icon is null ? 44 : 136;
-        return Ui(name, Place.Top(FirstRow + index * RowStep, RowWidth, RowHeight), components: [Picture("panel_inset")], children:
+        return Ui(name, Place.Top(FirstRow + index * RowStep, RowWidth, RowHeight), components: [Picture("panel_inset"), new I18NDirection()], children:
         [
             Ui("Label", Place.Fill(labelLeft, 8, controlWidth, 8), components: Words(key, BodySize, Ink, alignment: TextAlignment.MiddleLeft)),
             .. control is null ? Array.Empty<SceneNode>() : [control],
@@ -116,7 +117,7 @@ public static class SettingsTemplate
         SceneNode Face(string faceName, bool on) => Ui(faceName, Place.Fill(), children:
         [
             Ui("Icon", Place.On(0, 0.5f, 72, 0, 88, 88), components: [Picture(icon + (on ? "_on" : "_off"), Heading)]),
-            Ui("Track", Place.On(1, 0.5f, -36 - SwitchWidth / 2, 0, SwitchWidth, SwitchHeight), components: [Picture(on ? "toggle_on" : "toggle_off")], children:
+            Ui("Track", Place.On(1, 0.5f, -36 - SwitchWidth / 2, 0, SwitchWidth, SwitchHeight), components: [Picture(on ? "toggle_on" : "toggle_off"), new KeepDirection()], children:
             [
                 Ui("Knob", Place.On(on ? 1 : 0, 0.5f, on ? -SwitchHeight * 0.46f : SwitchHeight * 0.46f, 0, SwitchHeight * 84f / 88f, SwitchHeight),
                     components: [Picture("toggle_knob"), new SwitchKnob { from = new System.Numerics.Vector2((on ? -1 : 1) * (SwitchWidth - 2 * SwitchHeight * 0.46f), 0) }]),
@@ -154,6 +155,8 @@ public static class SettingsTemplate
         var skin = Skin(listHeight: 11 * ListItemHeight + 20) with { ItemHeight = ListItemHeight, FontSize = 42 };
         var dropdown = DefaultControls.CreateDropdown("dropdown", row, skin, 400, 96);
         Place.On(1, 0.5f, -26 - 200, 0, 400, 96).ApplyTo(dropdown.rectTransform);
+        // Its arrow is painted on the box's right end: a right-to-left row shows the box reflected.
+        dropdown.Node.Add(new MirrorPicture());
         if (dropdown.captionText is { } caption)
         {
             caption.fontStyle = FontStyle.Bold;
