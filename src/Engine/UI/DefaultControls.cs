@@ -117,6 +117,7 @@ public static class DefaultControls
     {
         var box = CreateImage(name, parent, skin.DropdownBox, Color.White, width, height);
         var caption = CreateText("Label", box.Node, "", skin, 0, 0, alignment: Engine.Text.TextAlignment.MiddleLeft);
+        caption.fontStyle = skin.ListFontStyle;
         RectTransform.Of(caption.Node).Stretch(36, 8, height, 8);
         if (skin.DropdownArrow.Texture is not null)
         {
@@ -132,7 +133,7 @@ public static class DefaultControls
         trt.pivot = new Vector2(0.5f, 1);
         trt.sizeDelta = new Vector2(0, skin.ListHeight);
         trt.anchoredPosition = new Vector2(0, -8);
-        var viewport = CreateNode("Viewport", template.Node).Stretch(10, 10, 10, 10);
+        var viewport = CreateNode("Viewport", template.Node).Stretch(skin.ListInset, skin.ListInset, skin.ListInset, skin.ListInset);
         viewport.Node.Add(new RectMask2D());
         var content = CreateNode("Content", viewport.Node);
         content.anchorMin = new Vector2(0, 1);
@@ -155,8 +156,17 @@ public static class DefaultControls
         var itemCheck = CreateImage("Item Checkmark", item.Node, skin.ItemHighlight == default ? skin.Checkmark : skin.DropdownItem, skin.ItemHighlight, 0, 0);
         RectTransform.Of(itemCheck.Node).Stretch(0, 2, 0, 2);
         itemCheck.raycastTarget = false;
+        float markSize = skin.ItemMark.Texture is null ? 0 : skin.ItemHeight * 0.6f;
+        Image? mark = null;
+        if (markSize > 0)
+        {
+            mark = CreateImage("Item Mark", item.Node, skin.ItemMark, skin.ItemMarkColor, markSize, markSize);
+            RectTransform.Of(mark.Node).Anchor(1, 0.5f).At(-18 - markSize / 2, 0);
+            mark.raycastTarget = false;
+        }
         var itemLabel = CreateText("Item Label", item.Node, "Option", skin, 0, 0, alignment: Engine.Text.TextAlignment.MiddleLeft);
-        RectTransform.Of(itemLabel.Node).Stretch(32, 0, 24, 0);
+        itemLabel.fontStyle = skin.ListFontStyle;
+        RectTransform.Of(itemLabel.Node).Stretch(32, 0, 24 + (markSize > 0 ? markSize + 18 : 0), 0);
         item.Node.Add(new Toggle { targetGraphic = itemBg, graphic = itemCheck, transition = SelectableTransition.ColorTint });
         template.Node.SetActive(false);
 
@@ -166,6 +176,7 @@ public static class DefaultControls
             template = trt,
             captionText = caption,
             itemText = itemLabel,
+            itemMark = mark,
             transition = SelectableTransition.ColorTint,
         });
     }

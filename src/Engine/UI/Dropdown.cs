@@ -4,7 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A control showing the chosen option of a list; a tap opens the list from <see cref="template"/> on top of the
-/// whole canvas, below the control (above it when there is no room below), scrolling when long. Picking an item
+/// whole canvas, below the control (above it when it fits only there, over it when it fits on neither side), kept
+/// inside the screen and inside <see cref="listBounds"/>: a list taller than that is cut to it and scrolls. Picking an item
 /// sets <see cref="value"/> and closes the list; a tap anywhere else closes it too. <see cref="onValueChanged"/>
 /// hears each real change once.
 /// <para>The template is an inactive child holding a <see cref="ScrollRect"/> whose content has one item: a
@@ -22,8 +23,16 @@ public class Dropdown : Selectable, IPointerClickHandler
     public Image? captionImage;
     public Text? itemText;
     public Image? itemImage;
+    /// <summary>A picture in the item template shown only on the chosen option's item.</summary>
+    public Image? itemMark;
 
     public List<OptionData> options = [];
+
+    /// <summary>The rect the open list stays inside (a window's card), besides the screen; null: the screen only.</summary>
+    public RectTransform? listBounds;
+
+    /// <summary>The gap kept between the open list and the edges it must stay inside, in canvas units.</summary>
+    public float listMargin = 12;
 
     public ActionList<int> onValueChanged = new();
 
@@ -109,6 +118,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         var itemNode = itemToggle.Node;
         string? textPath = PathFrom(itemNode, itemText?.Node);
         string? imagePath = PathFrom(itemNode, itemImage?.Node);
+        string? markPath = PathFrom(itemNode, itemMark?.Node);
 
         _blocker = CreateBlocker(canvas);
 
@@ -146,6 +156,7 @@ public class Dropdown : Selectable, IPointerClickHandler
                 im.texture = options[i].image;
                 im.Enabled = options[i].image is not null;
             }
+            if (markPath is not null && item.Find(markPath)?.GetComponent<Image>() is { } mark) mark.Enabled = i == _value;
             var toggle = item.GetComponent<Toggle>()!;
             toggle.SetIsOnWithoutNotify(i == _value);
             int index = i;
@@ -155,7 +166,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         }
         content.sizeDelta = new Vector2(content.sizeDelta.X, options.Count * itemHeight);
 
-        FlipAboveWhenNoRoom(listRt, canvas);
+        FitList(listRt, canvas);
         if (list.GetComponentInChildren<ScrollRect>() is { } scroll && options.Count > 1)
             scroll.verticalNormalizedPosition = 1f - (float)_value / (options.Count - 1);
     }
@@ -206,13 +217,33 @@ public class Dropdown : Selectable, IPointerClickHandler
         return blocker;
     }
 
-    void FlipAboveWhenNoRoom(RectTransform listRt, Canvas canvas)
+    /// <summary>Puts the list below the control, else above it when it fits there; a list that fits on neither side
+    /// is slid up over the control until it stands inside the area, and cut to the area's height (its items
+    /// scroll). Sideways it is slid inside the area too.</summary>
+    void FitList(RectTransform listRt, Canvas canvas)
     {
+        var area = canvas.rectTransform.WorldBounds();
+        if (listBounds.IsAlive()) area = area.Intersect(listBounds!.WorldBounds());
         var list = listRt.WorldBounds();
-        var screen = canvas.rectTransform.WorldBounds();
-        if (list.Y >= screen.Y) return;
         var own = rectTransform.WorldBounds();
-        listRt.Node.Position += new Vector3(0, own.YMax - list.Y + (own.Y - list.YMax), 0);
+        float unitsToWorld = listRt.rect.Height > 0 ? list.Height / listRt.rect.Height : 1f;
+        float margin = listMargin * unitsToWorld;
+        float low = area.Y + margin, high = area.YMax - margin;
+        float gap = MathF.Max(own.Y - list.YMax, 0);
+        float height = MathF.Max(MathF.Min(list.Height, high - low), 0);
+        if (height < list.Height)
+        {
+            var size = listRt.sizeDelta;
+            listRt.sizeDelta = new Vector2(size.X, height / unitsToWorld);
+            list = listRt.WorldBounds();
+        }
+        float top = own.Y - gap;
+        if (top - height < low)
+            top = own.YMax + gap + height <= high ? own.YMax + gap + height : MathF.Min(high, low + height);
+        float dx = 0;
+        if (list.XMax > area.XMax - margin) dx = area.XMax - margin - list.XMax;
+        if (list.X + dx < area.X + margin) dx = area.X + margin - list.X;
+        listRt.Node.Position += new Vector3(dx, top - list.YMax, 0);
     }
 
     Canvas? RootCanvas()

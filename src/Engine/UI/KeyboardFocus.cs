@@ -6,8 +6,10 @@ namespace Engine.UI;
 /// <summary>
 /// Keyboard operation of the interface: Tab moves a visible focus ring to the next control the pointer could reach
 /// now (active, interactable and not covered: a popup's veil hides what lies under it), top to bottom and left to
-/// right, wrapping round; Enter presses the focused control as a tap would. The ring follows its control and goes
-/// when the control can no longer be reached. Installed by the host.
+/// right, wrapping round; Enter presses the focused control as a tap would. A control scrolled out of a reachable
+/// scroll view (an open drop-down's later items) is on the walk too, and the view scrolls it into sight when the
+/// ring reaches it. The ring follows its control and goes when the control can no longer be reached. Installed by
+/// the host.
 /// </summary>
 public sealed class KeyboardFocus : IFrameSystem, IOverlayDrawer
 {
@@ -71,6 +73,7 @@ public sealed class KeyboardFocus : IFrameSystem, IOverlayDrawer
         });
         int at = _focused is null ? -1 : _candidates.IndexOf(_focused);
         _focused = _candidates[(at + 1) % _candidates.Count];
+        ScrollerOf(_focused)?.ScrollIntoView(_focused.rectTransform);
     }
 
     bool Reachable(Selectable s)
@@ -78,10 +81,35 @@ public sealed class KeyboardFocus : IFrameSystem, IOverlayDrawer
         if (!s.IsAlive() || !s.IsActiveAndEnabled || !s.IsInteractable()) return false;
         var bounds = s.rectTransform.WorldBounds();
         if (bounds.Width <= 1f || bounds.Height <= 1f) return false;
-        EventSystem.RaycastAll(new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f), _hits);
+        if (HitsFirst(bounds.Center, s.Node)) return true;
+        // Scrolled out of sight in a scroll view that is itself in reach: scrolling brings it back.
+        return ScrollerOf(s) is { } scroll && !scroll.Shows(s.rectTransform)
+            && HitsFirst(RectTransform.Of(scroll.viewport?.Node ?? scroll.Node).WorldBounds().Center, scroll.Node);
+    }
+
+    /// <summary>True when the top element under <paramref name="point"/> is <paramref name="node"/> or under it.</summary>
+    bool HitsFirst(Vector2 point, SceneNode node)
+    {
+        EventSystem.RaycastAll(point, _hits);
         if (_hits.Count == 0) return false;
         for (var n = _hits[0].node; n is not null; n = n.Parent)
-            if (n == s.Node) return true;
+            if (n == node) return true;
+        return false;
+    }
+
+    /// <summary>The scroll view whose content holds the control, or null.</summary>
+    static ScrollRect? ScrollerOf(Selectable s)
+    {
+        for (var n = s.Node.Parent; n is not null; n = n.Parent)
+            if (n.GetComponent<ScrollRect>() is { } scroll)
+                return scroll.content is { } c && IsUnder(s.Node, c.Node) ? scroll : null;
+        return null;
+    }
+
+    static bool IsUnder(SceneNode node, SceneNode ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n == ancestor) return true;
         return false;
     }
 

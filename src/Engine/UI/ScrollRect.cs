@@ -143,6 +143,34 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         set => normalizedPosition = new Vector2(normalizedPosition.X, value);
     }
 
+    /// <summary>Moves the content the least that brings <paramref name="target"/> (a rect in the content) wholly into view.</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (content is null) return;
+        var view = View.WorldBounds();
+        var t = target.WorldBounds();
+        float dx = 0, dy = 0;
+        if (horizontal)
+        {
+            if (t.X < view.X) dx = view.X - t.X;
+            else if (t.XMax > view.XMax) dx = view.XMax - t.XMax;
+        }
+        if (vertical)
+        {
+            if (t.YMax > view.YMax) dy = view.YMax - t.YMax;
+            else if (t.Y < view.Y) dy = view.Y - t.Y;
+        }
+        if (dx == 0 && dy == 0) return;
+        velocity = Vector2.Zero;
+        // World units to the viewport's own: the content moves in its parent's units.
+        var r = View.rect;
+        float sx = r.Width > 0 ? view.Width / r.Width : 1f, sy = r.Height > 0 ? view.Height / r.Height : 1f;
+        MoveContentTo(content.anchoredPosition + new Vector2(dx / sx, dy / sy));
+    }
+
+    /// <summary>True when <paramref name="target"/>'s middle lies inside the visible window.</summary>
+    public bool Shows(RectTransform target) => View.WorldBounds().Contains(target.WorldBounds().Center);
+
     void MoveContentTo(Vector2 anchored)
     {
         if (content is null) return;

@@ -24,8 +24,10 @@ public static class SettingsTemplate
     const float SwitchWidth = 176, SwitchHeight = 92;
     /// <summary>The room a switch takes on a row's right, its margins included.</summary>
     internal const float SwitchSpace = 36 + SwitchWidth + 28;
-    /// <summary>Eleven items and the list's margins: every language shows without scrolling.</summary>
-    const int ListItemHeight = 70;
+    /// <summary>An item of the language list; the list stays inside the card and scrolls what does not fit.</summary>
+    const int ListItemHeight = 78;
+    /// <summary>The open list's room on the card: in from the frame, and under the ribbon.</summary>
+    const float ListInset = 18, RibbonDepth = 150;
 
     public static void Register() => Assets.RegisterTemplate(Path, Build);
 
@@ -36,8 +38,12 @@ public static class SettingsTemplate
         var sound = new UISwitchChild { action = UISwitchChild.ACTION.OBJECT_ACTIVE };
         var music = new UISwitchChild { action = UISwitchChild.ACTION.OBJECT_ACTIVE };
         var version = Label("", SmallSize - 6, Ink, bold: false);
+        var back = Ui("Back", Place.Fill(), components: [Picture("panel"), Dropped(14)]);
+        // The open language list stays on the card's paper, under the ribbon.
+        var listArea = Ui("ListArea", Place.Fill(ListInset, ListInset, ListInset, RibbonDepth), children: []);
+        Attach(listArea, back);
         var languageRow = Row("Language", 3, TextKeys.Language, null);
-        var dropdown = LanguageDropdown(languageRow);
+        var dropdown = LanguageDropdown(languageRow, listArea);
         var fpsRow = Row("FrameRate", 2, TextKeys.HighFrameRate, null, controlWidth: SwitchSpace);
         var fps = FrameRateSwitch(fpsRow);
 
@@ -49,7 +55,6 @@ public static class SettingsTemplate
                 Ui("Text", Place.Fill(150, ButtonLip + 18, 40, 14), components: Words(TextKeys.LeaveGame, 64, Color.White, WoodOutline, 4)),
             ]);
 
-        var back = Ui("Back", Place.Fill(), components: [Picture("panel"), Dropped(14)]);
         var documents = Ui("Documents", Place.Bottom(150, RowWidth, 112), children:
         [
             DocumentButton("agreement", -202, TextKeys.UserAgreement, Call(settings, nameof(UIPopSettings.ClickYHBtn))),
@@ -150,16 +155,16 @@ public static class SettingsTemplate
     }
 
     /// <summary>The language drop-down on the row's right; its list shows all eleven languages in their own script.</summary>
-    static Dropdown LanguageDropdown(SceneNode row)
+    static Dropdown LanguageDropdown(SceneNode row, SceneNode card)
     {
-        var skin = Skin(listHeight: 11 * ListItemHeight + 20) with { ItemHeight = ListItemHeight, FontSize = 42 };
+        var skin = Skin(listHeight: LanguageOptions.All.Length * ListItemHeight + 60) with { ItemHeight = ListItemHeight, FontSize = 42 };
         var dropdown = DefaultControls.CreateDropdown("dropdown", row, skin, 400, 96);
+        dropdown.listBounds = RectTransform.Of(card);
         Place.On(1, 0.5f, -26 - 200, 0, 400, 96).ApplyTo(dropdown.rectTransform);
         // Its arrow is painted on the box's right end: a right-to-left row shows the box reflected.
         dropdown.Node.Add(new MirrorPicture());
         if (dropdown.captionText is { } caption)
         {
-            caption.fontStyle = FontStyle.Bold;
             caption.resizeTextForBestFit = true;
             caption.resizeTextMaxSize = 42;
             caption.resizeTextMinSize = 24;

@@ -44,7 +44,12 @@ public static class SkinData
         Button = Ui("button_green"),
         Panel = Ui("panel"),
         DropdownBox = Ui("dropdown"),
-        DropdownList = Ui("dropdown_list"),
+        // An open list is a card of the windows' own: the panel's cream, frame and shadow.
+        DropdownList = Ui("panel"),
+        ListInset = 30,
+        ListFontStyle = Engine.Text.FontStyle.Bold,
+        ItemMark = Ui("icon_star"),
+        ItemMarkColor = Heading,
         DropdownItem = Ui("dropdown_item"),
         SliderTrack = Ui("slider_track"),
         SliderFill = Ui("slider_fill"),
