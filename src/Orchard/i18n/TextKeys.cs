@@ -40,12 +40,14 @@ public static class TextKeys
     public const string Watermelon = "Watermelon";
     public const string Sesame = "Sesame";
 
-    // Result and game-over popups; "Defeat" holds the share of players beaten, "You merge" the target-fruit count.
+    // Result and game-over popups; "Defeat" holds the share of players beaten, the mode's "… made" line the
+    // target-fruit count, placed where each language puts a count.
     public const string GameOver = "Game Over";
     public const string NewBest = "New Best!";
     public const string BoxFull = "The box is full!";
     public const string Defeat = "Defeat";
-    public const string YouMerge = "You merge";
+    public const string WatermelonsMade = "Watermelons made";
+    public const string SesameSeedsMade = "Sesame seeds made";
     public const string Continue = "Continue";
     public const string Close = "Close";
 

@@ -86,12 +86,22 @@ public static class HomeTemplate
             [
                 Ui("Mode", Place.Fill(130, 44, 130, 24), components: Words(modeKey, HeadingSize, Color.White, RibbonOutline, 4)),
             ]),
-            Ui("Goal", Place.Top(470, 900, 110), children:
-            [
-                Ui("Fruit", Place.On(0, 0.5f, 70, 0, 110, 110), components: [Art(fruit)]),
-                Ui("Text", Place.Fill(140, 0, 20, 0), components: Words(goalKey, BodySize, modeColour, alignment: Engine.Text.TextAlignment.MiddleLeft)),
-            ]),
+            GoalLine(goalKey, fruit, modeColour),
         ]);
+
+    /// <summary>The mode's goal: its target fruit and the goal's words, centred together under the ribbon.</summary>
+    static SceneNode GoalLine(string goalKey, string fruit, Color modeColour)
+    {
+        var picture = Ui("Fruit", Place.Center(0, 0, 110, 110), components: [Art(fruit)]);
+        var words = Words(goalKey, BodySize, modeColour);
+        var line = Ui("Goal", Place.Top(470, 900, 110), children:
+        [
+            picture,
+            Ui("Text", Place.Fill(), components: words),
+        ]);
+        line.Add(new UIIconLine { icon = RectTransform.Of(picture), label = (Engine.UI.Text)words[0] });
+        return line;
+    }
 
     static SceneNode KnobFace(string name, string face, string key, Color outline, bool active) =>
         Ui(name, Place.Fill(), active: active, components: [Picture(face)], children:

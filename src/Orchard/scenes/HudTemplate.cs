@@ -18,7 +18,8 @@ public static class HudTemplate
     const float LegendSlot = 88f, LegendIcon = 50f, LegendAbove = 34f;
 
     // The next fruit's bubble: beside the score, over the right of the box's top where nothing else stands.
-    const float NextX = 250, NextY = 104, NextDisc = 112;
+    const float NextX = 250, NextY = 104, NextDisc = 112, NextTagWidth = 150, NextTagHeight = 52;
+    const int NextTagSize = 34;
 
     public static void Register() => Assets.RegisterTemplate(Path, Build);
 
@@ -41,9 +42,10 @@ public static class HudTemplate
         [
             Ui("Disc", Place.Fill(), components: [Picture("toggle_knob"), Dropped(4)]),
             nextIcon,
-            Ui("Caption", Place.Bottom(-6, 96, 34), components: [Picture("button_orange"), Dropped(2)], children:
+            // A tag as readable as the best score beside it; long words shrink to fit it.
+            Ui("Caption", Place.Bottom(-14, NextTagWidth, NextTagHeight), components: [Picture("button_orange"), Dropped(3)], children:
             [
-                Ui("Text", Place.Fill(8, 3, 8, 0), components: Words(TextKeys.Next, 24, Color.White, WoodOutline, 2)),
+                Ui("Text", Place.Fill(10, 6, 10, 2), components: Words(TextKeys.Next, NextTagSize, Color.White, WoodOutline, 3)),
             ]),
         ]);
         next.bubble = nextBubble;

@@ -51,7 +51,7 @@ public static class ResultTemplate
                 Ui("highScoreText", Place.Fill(94, 0, 30, 0), components: [best]),
             ]),
             Ui("beatText", Place.Top(580, 800, 130), components: [beat]),
-            Ui("Amount", Place.Top(740, 820, 150), components: [Picture("panel_inset", Cream)], children:
+            Ui("Amount", Place.Top(740, 820, 150), components: [Picture("panel_inset", Cream), new I18NDirection()], children:
             [
                 Ui("Fruit", Place.On(0, 0.5f, 90, 0, 120, 120), components: [fruit], children:
                 [

@@ -26,6 +26,9 @@ public static class SettingsTemplate
     internal const float SwitchSpace = 36 + SwitchWidth + 28;
     /// <summary>An item of the language list; the list stays inside the card and scrolls what does not fit.</summary>
     const int ListItemHeight = 78;
+    /// <summary>The two documents' buttons, side by side across nearly the whole card: long names (Thai) keep a
+    /// readable size, on two lines where one would not do.</summary>
+    const float DocumentWidth = 410, DocumentHeight = 124, DocumentStep = DocumentWidth + 16;
     /// <summary>The open list's room on the card: in from the frame, and under the ribbon.</summary>
     const float ListInset = 18, RibbonDepth = 150;
 
@@ -55,10 +58,10 @@ public static class SettingsTemplate
                 Ui("Text", Place.Fill(150, ButtonLip + 18, 40, 14), components: Words(TextKeys.LeaveGame, 64, Color.White, WoodOutline, 4)),
             ]);
 
-        var documents = Ui("Documents", Place.Bottom(150, RowWidth, 112), children:
+        var documents = Ui("Documents", Place.Bottom(150, RowWidth, DocumentHeight), children:
         [
-            DocumentButton("agreement", -202, TextKeys.UserAgreement, Call(settings, nameof(UIPopSettings.ClickYHBtn))),
-            DocumentButton("privacy", 202, TextKeys.PrivacyPolicy, Call(settings, nameof(UIPopSettings.ClickYSBtn))),
+            DocumentButton("agreement", -DocumentStep / 2, TextKeys.UserAgreement, Call(settings, nameof(UIPopSettings.ClickYHBtn))),
+            DocumentButton("privacy", DocumentStep / 2, TextKeys.PrivacyPolicy, Call(settings, nameof(UIPopSettings.ClickYSBtn))),
         ]);
         var versionLine = Ui("txtVseron", Place.Bottom(58, 700, 50), components: [version]);
         var panel = Ui("Panel", Place.Center(0, 10, PanelWidth, PanelHeight), children:
@@ -172,10 +175,18 @@ public static class SettingsTemplate
         return dropdown;
     }
 
-    /// <summary>A blue button with a document's name that shrinks to fit.</summary>
-    static SceneNode DocumentButton(string name, float x, string key, Button tap) =>
-        Ui(name, Place.Center(x, 0, 384, 112), components: [Picture("button_blue", taps: true), Dropped(6), tap], children:
+    /// <summary>A blue button with a document's name: on one line while it fits, else wrapped at its word breaks
+    /// onto two, shrinking only as far as that still needs.</summary>
+    static SceneNode DocumentButton(string name, float x, string key, Button tap)
+    {
+        var words = Words(key, SmallSize, Color.White, BlueOutline, 3);
+        var label = (Engine.UI.Text)words[0];
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        label.lineSpacing = 0.85f;
+        label.resizeTextMinSize = 24;
+        return Ui(name, Place.Center(x, 0, DocumentWidth, DocumentHeight), components: [Picture("button_blue", taps: true), Dropped(6), tap], children:
         [
-            Ui("Text", Place.Fill(24, ButtonLip + 10, 24, 8), components: Words(key, SmallSize, Color.White, BlueOutline, 3)),
+            Ui("Text", Place.Fill(18, ButtonLip + 8, 18, 6), components: words),
         ]);
+    }
 }

@@ -51,9 +51,9 @@ public sealed class UIPopResult : Component
         return (int)Math.Round(x, MidpointRounding.ToEven);
     }
 
-    /// <summary>"You merge" with the count in place of "{0}" (a count, never a percentage), then the fruit's name.</summary>
+    /// <summary>The mode's target-fruit line ("Watermelons made: {0}") with the count (never a percentage) in place.</summary>
     public static string TargetFruitLine(int count, bool sesameMode) =>
-        Fill(TextKeys.YouMerge, count.ToString(CultureInfo.InvariantCulture)) + Text(sesameMode ? TextKeys.Sesame : TextKeys.Watermelon);
+        Fill(sesameMode ? TextKeys.SesameSeedsMade : TextKeys.WatermelonsMade, count.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The popup's one button reports its name here: a sound for any name, home for "start".</summary>
     public void OnButtonDown(string type)

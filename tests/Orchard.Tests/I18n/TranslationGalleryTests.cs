@@ -30,7 +30,7 @@ public sealed class TranslationGalleryTests : IDisposable
             (i18n.GetValue(TextKeys.Title)!, 220),
             (i18n.GetValue(TextKeys.Start)!, 160),
             (i18n.GetValue(TextKeys.BigMode) + Colour(i18n.GetValue(TextKeys.Merge)!, "#54CB00", "2000"), 420),
-            (Colour(i18n.GetValue(TextKeys.Defeat)!, "#369F25", "50%") + "\n" + i18n.GetValue(TextKeys.YouMerge)!.Replace("{0}", "2") + i18n.GetValue(TextKeys.Watermelon), 420),
+            (Colour(i18n.GetValue(TextKeys.Defeat)!, "#369F25", "50%") + "\n" + i18n.GetValue(TextKeys.WatermelonsMade)!.Replace("{0}", "2"), 420),
             (i18n.GetValue(TextKeys.HowToPlay)!, 260),
         ];
 

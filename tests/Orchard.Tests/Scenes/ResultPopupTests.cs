@@ -26,8 +26,8 @@ public sealed class ResultPopupTests : ScreensFixture
     }
 
     [Theory]
-    [InlineData(true, 2, "You made 2 × Sesame")]
-    [InlineData(false, 0, "You made 0 × Watermelon")]
+    [InlineData(true, 2, "Sesame seeds made: 2")]
+    [InlineData(false, 0, "Watermelons made: 0")]
     public void The_target_fruit_line_shows_the_count_alone_and_the_modes_fruit(bool sesame, int count, string line)
     {
         LoadHome(sesame);
@@ -83,7 +83,7 @@ public sealed class ResultPopupTests : ScreensFixture
             LoadHome();
             var result = ShowResult(1000, 1);
             Assert.Equal("", TextOf(result.beatText));
-            Assert.Equal("You made 1 × Watermelon", TextOf(result.amountText));
+            Assert.Equal("Watermelons made: 1", TextOf(result.amountText));
             Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.Contains("\"Defeat\"", StringComparison.Ordinal));
             Assert.Equal(50, GameSave.Data.highRank);
             Assert.Contains("highRank", File.ReadAllText(SettingsFile), StringComparison.Ordinal);

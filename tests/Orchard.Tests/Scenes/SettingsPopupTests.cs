@@ -31,7 +31,7 @@ public sealed class SettingsPopupTests : ScreensFixture
         LoadHome();
         var settings = OpenSettings();
         Assert.False(settings.homeBtn!.ActiveSelf);
-        Assert.Equal("Version:" + AppInfo.Version, settings.txtVseron!.text);
+        Assert.Equal("Version: " + AppInfo.Version, settings.txtVseron!.text);
         CloseSettings(settings);
 
         TapOn(Part(Find<UIHome>()!, "Content/start"));
