@@ -26,9 +26,9 @@ public static class SettingsTemplate
     internal const float SwitchSpace = 36 + SwitchWidth + 28;
     /// <summary>An item of the language list; the list stays inside the card and scrolls what does not fit.</summary>
     const int ListItemHeight = 78;
-    /// <summary>The two documents' buttons, side by side across nearly the whole card: long names (Thai) keep a
+    /// <summary>The two documents' buttons, side by side as wide as the rows above: long names (Thai) keep a
     /// readable size, on two lines where one would not do.</summary>
-    const float DocumentWidth = 410, DocumentHeight = 124, DocumentStep = DocumentWidth + 16;
+    const float DocumentWidth = (RowWidth - 16) / 2, DocumentHeight = 124, DocumentStep = DocumentWidth + 16;
     /// <summary>The open list's room on the card: in from the frame, and under the ribbon.</summary>
     const float ListInset = 18, RibbonDepth = 150;
 

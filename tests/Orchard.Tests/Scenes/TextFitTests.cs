@@ -78,4 +78,23 @@ public sealed class TextFitTests : ScreensFixture
         // Twice what the tag showed before; the longest word (Malay) shrinks a little to fit.
         Assert.True(DrawnSize(tag) >= 22, $"{language}: '{tag.text}' drawn at {tag.drawnFontSize}");
     }
+
+    [Theory]
+    [MemberData(nameof(Listed))]
+    public void The_result_line_says_its_count_on_one_line_at_full_size(LanguageCode language)
+    {
+        foreach (var sesame in new[] { false, true })
+        {
+            LoadHome(sesame);
+            I18N.Instance.setLanguage(language);
+            var result = ShowResult(10, 12);
+            var line = result.amountText!;
+            Assert.Equal(UIPopResult.TargetFruitLine(12, sesame), line.text);
+            DrawnSize(line);
+            Assert.True(line.layout!.Lines.Count == 1, $"{language}: '{line.text}' takes {line.layout.Lines.Count} lines");
+            Assert.True(line.drawnFontSize >= line.fontSize - 0.5f, $"{language}: '{line.text}' shrank to {line.drawnFontSize}");
+            TapOn(Part(result, "Panel/start"));
+            Host.RunSeconds(0.6f);
+        }
+    }
 }
