@@ -166,6 +166,10 @@ public static class DefaultControls
         }
         var itemLabel = CreateText("Item Label", item.Node, "Option", skin, 0, 0, alignment: Engine.Text.TextAlignment.MiddleLeft);
         itemLabel.fontStyle = skin.ListFontStyle;
+        // A long name shrinks to its row rather than wrapping onto the next item.
+        itemLabel.resizeTextForBestFit = true;
+        itemLabel.resizeTextMaxSize = skin.FontSize;
+        itemLabel.resizeTextMinSize = Math.Max(skin.FontSize * 3 / 5, 10);
         RectTransform.Of(itemLabel.Node).Stretch(32, 0, 24 + (markSize > 0 ? markSize + 18 : 0), 0);
         item.Node.Add(new Toggle { targetGraphic = itemBg, graphic = itemCheck, transition = SelectableTransition.ColorTint });
         template.Node.SetActive(false);
