@@ -21,6 +21,7 @@ public static class EffectArt
         output.Write("effects/star.png", 96, 96, meta, Star5);
         output.Write("effects/splash.png", 200, 200, meta, Splash);
         output.Write("effects/glow.png", 160, 160, meta, Glow);
+        output.Write("effects/rim.png", 256, 256, meta, Rim);
     }
 
     /// <summary>A drop pointing up, as juice flung outwards looks when it is turned to its direction of travel.</summary>
@@ -115,6 +116,17 @@ public static class EffectArt
         c.RotateDegrees(-30, 80, 76);
         c.DrawPath(spot, hi);
         c.Restore();
+    }
+
+    /// <summary>The danger rim: a bold white band on a fruit's outline (at 0.8 to 0.9 of the image's radius) with a
+    /// soft glow outside it and a faint one inside, so it reads on any fruit colour.</summary>
+    private static void Rim(SKCanvas c)
+    {
+        var w = SKColors.White;
+        using var fill = Fill(Radial(P(128, 128), 127,
+            [Ink.Alpha(w, 0f), Ink.Alpha(w, 0f), Ink.Alpha(w, 0.3f), w, w, Ink.Alpha(w, 0.45f), Ink.Alpha(w, 0f)],
+            [0f, 0.62f, 0.76f, 0.8f, 0.9f, 0.94f, 1f]));
+        c.DrawCircle(128, 128, 127, fill);
     }
 
     private static void Glow(SKCanvas c)
