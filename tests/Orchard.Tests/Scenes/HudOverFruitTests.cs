@@ -27,7 +27,7 @@ public sealed class HudOverFruitTests : ScreensFixture
     {
         ComfortOptions.InterfaceScale = percent;
         LoadHome(sesame: true);
-        GameManager.Instance!.StartGame();
+        Find<UIHome>()!.OnButtonDown("start");
         var fruit = WaitForTarget();
         fruit.SetShape(level);
         // A long score, rolled up, and a best beside it.
