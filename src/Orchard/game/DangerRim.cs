@@ -4,8 +4,8 @@ using Engine.Tweening;
 
 /// <summary>
 /// The bright rim that rings the fruit at fault while it flashes red, so that the flash shows on a fruit that is red
-/// already (cherry, strawberry, apple): a ring of light on the fruit's outline that starts near white and fades out
-/// through red over the flash. It follows its fruit while it shows and goes with it; one rim serves the box, as a
+/// already (cherry, strawberry, apple): a white band on the fruit's outline in a red glow (the art's own colours),
+/// shown at once and faded out over the flash. It follows its fruit while it shows and goes with it; one rim serves the box, as a
 /// danger check flashes one fruit at a time.
 /// </summary>
 public sealed class DangerRim : Component
@@ -14,8 +14,8 @@ public sealed class DangerRim : Component
     public const float BandRadius = 0.725f;
     /// <summary>Where the band sits, as a share of the fruit's radius: on its outline, a little outside.</summary>
     public const float RadiusShare = 1.03f;
-    public static readonly Color Bright = new(1f, 0.97f, 0.88f, 1f);
-    public static readonly Color Faded = new(1f, 0.12f, 0.08f, 0f);
+    public static readonly Color Bright = Color.White;
+    public static readonly Color Faded = Color.White.WithAlpha(0f);
 
     public SpriteDisplay? ring;
 

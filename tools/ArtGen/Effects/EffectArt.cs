@@ -118,14 +118,16 @@ public static class EffectArt
         c.Restore();
     }
 
-    /// <summary>The danger rim: a bold white band on a fruit's outline (at 0.8 to 0.9 of the image's radius) with a
-    /// soft glow outside it and a faint one inside, so it reads on any fruit colour.</summary>
+    /// <summary>The danger rim, drawn in its own colours (it is faded, never tinted): a bold white band on a fruit's
+    /// outline (0.8 to 0.9 of the image's radius) with a red glow outside it and a faint one inside, so the white
+    /// reads on a red fruit and the red on the cream box.</summary>
     private static void Rim(SKCanvas c)
     {
         var w = SKColors.White;
+        var red = new SKColor(0xFF, 0x2E, 0x24);
         using var fill = Fill(Radial(P(128, 128), 127,
-            [Ink.Alpha(w, 0f), Ink.Alpha(w, 0f), Ink.Alpha(w, 0.3f), w, w, Ink.Alpha(w, 0.45f), Ink.Alpha(w, 0f)],
-            [0f, 0.62f, 0.76f, 0.8f, 0.9f, 0.94f, 1f]));
+            [Ink.Alpha(red, 0f), Ink.Alpha(red, 0f), Ink.Alpha(red, 0.45f), w, w, Ink.Alpha(red, 0.85f), Ink.Alpha(red, 0f)],
+            [0f, 0.6f, 0.76f, 0.8f, 0.89f, 0.92f, 1f]));
         c.DrawCircle(128, 128, 127, fill);
     }
 
