@@ -8,7 +8,7 @@ using static UiData;
 /// <summary>
 /// The HUD's template: a band over the top of the box (never over it) with the settings button on the left, the
 /// achievements button with its badge on the right, the score large in the middle and the best score under it
-/// beside a trophy. The tips it pops are templates of their own.
+/// beside a trophy, both on a board drawn over the box so the fruit waiting under them never crosses the digits. The tips it pops are templates of their own.
 /// </summary>
 public static class HudTemplate
 {
