@@ -17,6 +17,9 @@ public sealed class KeyboardFocus : IFrameSystem, IOverlayDrawer
     public const int OverlayOrder = 900;
 
     const float RingWidth = 6f, RingGap = 6f;
+
+    /// <summary>How far the ring reaches outside its control's rect, each side.</summary>
+    public const float RingReach = RingWidth + RingGap;
     static readonly Color RingColor = new(1f, 0.78f, 0.18f, 0.95f);
 
     static KeyboardFocus? _installed;

@@ -75,12 +75,14 @@ public sealed partial class LevelManager
         if (!over && !near) HideDangerLine();
     }
 
-    /// <summary>From the fourth check on, the fruit over the line flashes red (unless it is flashing already).</summary>
+    /// <summary>From the fourth check on, the fruit over the line flashes red (unless it is flashing already), ringed by
+    /// the bright rim that shows the flash on a fruit that is red already.</summary>
     void Flash(FruitBall fruit)
     {
         if (_dangerCount < FlashFromCount || fruit.spriteDisplay is not { } display || Tweens.IsTweening(display)) return;
         display.color = FlashRed;
         display.TweenColor(Color.White, FlashSeconds).SetDelay(FlashDelay);
+        dangerRim?.Flash(fruit, FlashDelay + FlashSeconds);
     }
 
     void HideDangerLine()

@@ -39,6 +39,8 @@ public sealed partial class LevelManager : Component
     public SceneNode fruitNode = null!;
     public SceneNode spawnFruitPoint = null!;
     public SpriteDisplay? dangerLine;
+    /// <summary>Rings the fruit that flashes red, so the flash shows on a red fruit too.</summary>
+    public DangerRim? dangerRim;
     public SceneNode? fruitTemplate;
 
     /// <summary>One effect template per level, index = level.</summary>

@@ -3,9 +3,9 @@ using Engine;
 using Engine.Text;
 
 /// <summary>
-/// With "Level Numbers" on, every fruit in the box and at the spawn point carries its level as a number — level + 1,
-/// so the sizes count from 1 (sesame) to 12 (watermelon) and equal fruits show equal numbers — in white with a
-/// dark outline, upright and centred on the fruit, sized with it. The marks are world texts of a pool that lives
+/// With "Level Numbers" on, every fruit in the box and at the spawn point carries its place in the mode's merge chain
+/// as a number, counted from 1 as the legend on the floor board shows the chain (cherry 1 to watermelon 11, or melon 1
+/// to sesame 11), so equal fruits show equal numbers and a merge makes the next number — in white with a dark outline, upright and centred on the fruit, sized with it. The marks are world texts of a pool that lives
 /// while a game runs with the option on; with it off, or at home, there is none. Nothing in the game reads them.
 /// </summary>
 public sealed class LevelMarks : Component
@@ -18,7 +18,7 @@ public sealed class LevelMarks : Component
     public static readonly Color Fill = Color.White;
     public static readonly Color Edge = Color.FromBytes(0x3A, 0x22, 0x10);
 
-    static readonly string[] Numbers = [.. Enumerable.Range(1, 12).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+    static readonly string[] Numbers = [.. Enumerable.Range(1, UIMergeLegend.Slots).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     readonly List<TextMesh> _marks = [];
     int _used;
@@ -26,16 +26,16 @@ public sealed class LevelMarks : Component
     /// <summary>The marks drawn this frame, in the order of the fruits they sit on (for tests and the gallery).</summary>
     public IEnumerable<TextMesh> Shown => _marks.Take(_used);
 
-    /// <summary>The number a fruit of <paramref name="level"/> carries.</summary>
-    public static string NumberOf(int level) => Numbers[Math.Clamp(level, 0, Numbers.Length - 1)];
+    /// <summary>The number a fruit of <paramref name="level"/> carries in a mode: its legend slot plus one.</summary>
+    public static string NumberOf(int level, bool sesame) => Numbers[Math.Clamp(UIMergeLegend.SlotOf(level, sesame), 0, Numbers.Length - 1)];
 
     protected override void LateUpdate()
     {
         int used = 0;
         if (ComfortOptions.LevelMarks && LevelManager.Instance is { } level)
         {
-            used = MarkFruitsIn(level.spawnFruitPoint, 0);
-            used = MarkFruitsIn(level.fruitNode, used);
+            used = MarkFruitsIn(level.spawnFruitPoint, 0, level.SeasameMode);
+            used = MarkFruitsIn(level.fruitNode, used, level.SeasameMode);
         }
         for (int i = used; i < _used; i++) _marks[i].Node.SetActive(false);
         _used = used;
@@ -49,7 +49,7 @@ public sealed class LevelMarks : Component
         _marks.Clear();
     }
 
-    int MarkFruitsIn(SceneNode? container, int used)
+    int MarkFruitsIn(SceneNode? container, int used, bool sesame)
     {
         if (!container.IsAlive()) return used;
         var children = container!.Children;
@@ -60,7 +60,7 @@ public sealed class LevelMarks : Component
             float radius = fruit.GetRadius() * node.LossyScale.X;
             if (radius <= 0.01f) continue;
             var mark = MarkAt(used++);
-            mark.text = NumberOf(fruit.shape);
+            mark.text = NumberOf(fruit.shape, sesame);
             mark.characterSize = radius * SizeShare * TextMesh.PixelsPerUnit / FontSize;
             // Moved only when its fruit moved: a still pile keeps its marks untouched, so its frame can be sent again.
             var at = node.Position;

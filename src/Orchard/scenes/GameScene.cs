@@ -30,9 +30,10 @@ public static class GameScene
     public const float WallFriction = 0.8f, WallBounciness = 0.1f;
 
     /// <summary>Draw orders. Merge effects draw over the fruits but under the boards (their pieces take up to
-    /// five orders from <see cref="EffectOrder"/>), so a splash at a wall never paints over the wall or the floor.</summary>
-    public const int BackgroundOrder = -100, BoxBackOrder = -90, FruitOrder = 0, EffectOrder = 10, WallOrder = 20, FloorOrder = 21,
-        DangerLineOrder = 30;
+    /// five orders from <see cref="EffectOrder"/>), so a splash at a wall never paints over the wall or the floor.
+    /// The danger rim rings its fruit over its neighbours and under the level numbers.</summary>
+    public const int BackgroundOrder = -100, BoxBackOrder = -90, FruitOrder = 0, DangerRimOrder = FruitOrder + 2, EffectOrder = 10,
+        WallOrder = 20, FloorOrder = 21, DangerLineOrder = 30;
 
     static Body2D WallBody() => new() { bodyType = BodyType2D.Static, friction = WallFriction, bounciness = WallBounciness };
 
@@ -70,6 +71,7 @@ public static class GameScene
         ]);
 
         var dangerLine = Node("DangerLine", at: (0f, DangerLineY), components: [Picture("playfield/danger_line", DangerLineOrder)]);
+        var rim = Node("DangerRim", active: false, components: [Picture("effects/rim", DangerRimOrder, DangerRim.Bright)]);
         var spawn = Node("SpawnPoint", at: (SpawnPoint.X, SpawnPoint.Y));
         Node("AimGuide", components: [new AimGuide()]);
         Node("LevelMarks", components: [new LevelMarks()]);
@@ -85,6 +87,7 @@ public static class GameScene
                 effectNode = effects,
                 spawnFruitPoint = spawn,
                 dangerLine = dangerLine.GetComponent<SpriteDisplay>(),
+                dangerRim = rim.Add(new DangerRim { ring = rim.GetComponent<SpriteDisplay>() }),
                 fruitTemplate = Assets.Load<SceneNode>(FruitTemplate.Path),
                 ParticesList = EffectTemplates.LoadAll(),
             },

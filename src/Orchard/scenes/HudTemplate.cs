@@ -8,7 +8,7 @@ using static UiData;
 /// <summary>
 /// The HUD's template: a band over the top of the box (never over it) with the settings button on the left, the
 /// achievements button with its badge on the right, the score large in the middle and the best score under it
-/// beside a trophy. The tips it pops are templates of their own.
+/// beside a trophy, both on a board drawn over the box so the fruit waiting under them never crosses the digits. The tips it pops are templates of their own.
 /// </summary>
 public static class HudTemplate
 {
@@ -16,6 +16,9 @@ public static class HudTemplate
 
     // The floor board shows about 70 logical pixels under the box; the legend sits on it, centred.
     const float LegendSlot = 88f, LegendIcon = 50f, LegendAbove = 34f;
+
+    // The score and the best score under it, on a board (centres and sizes from the band's top).
+    const float ScoreY = 60, ScoreHeight = 116, BestY = 158, BoardY = 108, BoardWidth = 380, BoardHeight = 220;
 
     // The next fruit's bubble: beside the score, over the right of the box's top where nothing else stands.
     const float NextX = 250, NextY = 104, NextDisc = 112, NextTagWidth = 150, NextTagHeight = 52;
@@ -55,10 +58,12 @@ public static class HudTemplate
         [
             Ui("Top", Place.Top(HudBand / 2 + 18, ScreenWidth, HudBand - 36), children:
             [
+                // The score board: score and best are read on it, never over the fruit that waits under them.
+                Ui("Board", Place.Top(BoardY, BoardWidth, BoardHeight), components: [Picture("panel"), Dropped(8), Grows(0.5f, 1)]),
                 RoundButton(hud, "settings", "button_round_blue", "icon_settings", Place.On(0, 0.5f, 130, 0, IconButton, IconButton * 156f / 144f), keep: new(0, 1)),
                 RoundButton(hud, "achievement", "button_round_orange", "icon_achievements", Place.On(1, 0.5f, -130, 0, IconButton, IconButton * 156f / 144f), keep: new(1, 1), extra: badge),
-                Ui("Score", Place.Top(56, 560, 116), components: [Label("0", ScoreSize, Color.White), Outlined(WoodOutline, 6), Dropped(6), score, Grows(0.5f, 1)]),
-                Ui("Best", Place.Top(158, 340, 56), components: [Picture("panel_inset"), Dropped(3), Grows(0.5f, 1)], children:
+                Ui("Score", Place.Top(ScoreY, 560, ScoreHeight), components: [Label("0", ScoreSize, Color.White), Outlined(WoodOutline, 6), Dropped(6), score, Grows(0.5f, 1)]),
+                Ui("Best", Place.Top(BestY, 300, 56), components: [Picture("panel_inset"), Dropped(3), Grows(0.5f, 1, ScoreHeight)], children:
                 [
                     Ui("Trophy", Place.On(0, 0.5f, 40, 2, 50, 50), components: [Picture("icon_trophy", Gold)]),
                     Ui("BestScore", Place.Fill(70, 0, 24, 0), components: [Label("0", SmallSize + 2, Heading), best]),
@@ -77,8 +82,10 @@ public static class HudTemplate
         return root;
     }
 
-    /// <summary>Grows with the interface size about a point of its own rect.</summary>
-    static UIInterfaceScale Grows(float keepX, float keepY) => new() { keep = new System.Numerics.Vector2(keepX, keepY) };
+    /// <summary>Grows with the interface size about a point of its own rect, stepping down by as much as a line
+    /// <paramref name="under"/> units tall above it grows.</summary>
+    static UIInterfaceScale Grows(float keepX, float keepY, float under = 0) =>
+        new() { keep = new System.Numerics.Vector2(keepX, keepY), drift = new System.Numerics.Vector2(0, -under) };
 
     /// <summary>A round skin button with an icon (no words to translate) that reports its name to the HUD; it grows
     /// with the interface size about <paramref name="keep"/>, its outer corner.</summary>

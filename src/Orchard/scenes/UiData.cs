@@ -117,11 +117,11 @@ public static class UiData
             Ui("Title", Place.Fill(150, 54, 150, 30), components: Words(titleKey, titleSize, Color.White, SkinData.RibbonOutline, 4)),
         ]);
 
-    /// <summary>The popups' round orange close button, at the panel's top-right corner and this far in from it;
-    /// <paramref name="tap"/> is what a tap runs.</summary>
+    /// <summary>The popups' round orange close button, at the panel's top-right corner and this far in from it
+    /// (further in at an interface size where it would cross the screen's edge); <paramref name="tap"/> is what a tap runs.</summary>
     public static SceneNode CloseButton(float inX, float inY, Button tap) =>
         Ui("close", Place.On(1, 1, -inX, -inY, SkinData.IconButton, SkinData.IconButton * 156f / 144f),
-            components: [Picture("button_round_orange", taps: true), Dropped(5), tap], children:
+            components: [Picture("button_round_orange", taps: true), Dropped(5), tap, new UIStayOnScreen()], children:
             [
                 Ui("Icon", Place.Center(0, 8, 72, 72), components: [Picture("icon_close")]),
             ]);

@@ -28,6 +28,10 @@ public sealed class UIMergeLegend : Component
     /// <summary>The level shown in a slot for a mode.</summary>
     public static int LevelAt(int slot, bool sesame) => sesame ? LevelManager.WatermelonTarget - 1 - slot : 1 + slot;
 
+    /// <summary>The slot that shows a level in a mode (its place in the merge chain); outside 0..10 for a level the
+    /// mode's chain does not hold.</summary>
+    public static int SlotOf(int level, bool sesame) => sesame ? LevelManager.WatermelonTarget - 1 - level : level - 1;
+
     protected override void OnEnable() => _shownReached = int.MinValue;
 
     protected override void Update()
@@ -47,7 +51,7 @@ public sealed class UIMergeLegend : Component
             for (int i = 0; i < children.Count; i++)
             {
                 if (FruitOf(i, children[i]) is not { } fruit || fruit.Node.IsDestroyPending) continue;
-                int slot = sesame ? LevelManager.WatermelonTarget - 1 - fruit.shape : fruit.shape - 1;
+                int slot = SlotOf(fruit.shape, sesame);
                 if (slot is >= 0 and < Slots && slot > _reached) _reached = slot;
             }
             if (_seenNodes.Count > children.Count)

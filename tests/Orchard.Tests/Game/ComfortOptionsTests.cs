@@ -81,23 +81,33 @@ public class ComfortOptionsTests : GameSceneFixture
         Assert.All(One<UIGameMain>().Node.GetComponentsInChildren<UIInterfaceScale>(), s => Assert.Equal(1f, s.Node.LocalScale.X));
     }
 
-    [Fact]
-    public void Level_numbers_show_each_fruits_level_plus_one_on_it_as_drawn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level_numbers_count_the_merge_chain_from_one_as_the_legend_shows_it_and_are_drawn_on_the_fruits(bool sesame)
     {
         ComfortOptions.LevelMarks = true;
         var drawn = new RecordingRenderer();
-        LoadGame();
+        LoadGame(sesame);
         Host.Renderer = drawn;
         var waiting = WaitForTarget();
-        var placed = new[] { Place(3, new Vector2(-2f, -4f)), Place(7, new Vector2(1.5f, -4f)), Place(11, new Vector2(0f, -1f)) };
+        // The ends of the mode's chain and one between.
+        int first = UIMergeLegend.LevelAt(0, sesame), last = UIMergeLegend.LevelAt(UIMergeLegend.Slots - 1, sesame);
+        var placed = new[] { Place(first, new Vector2(-2f, -4f)), Place(sesame ? 4 : 7, new Vector2(1.5f, -4f)), Place(last, new Vector2(0f, -1f)) };
         Host.Step(3);
 
         var marks = One<LevelMarks>().Shown.ToList();
+        var legend = One<UIMergeLegend>().icons;
         var fruits = new[] { waiting }.Concat(placed).ToList();
         Assert.Equal(fruits.Count, marks.Count);
+        Assert.Equal("1", marks[1].text);
+        Assert.Equal(UIMergeLegend.Slots.ToString(), marks[3].text);
         for (int i = 0; i < fruits.Count; i++)
         {
-            Assert.Equal((fruits[i].shape + 1).ToString(), marks[i].text);
+            // The fruit numbered n is the legend's n-th picture.
+            int number = int.Parse(marks[i].text);
+            Assert.Same(fruits[i].SpriteList[fruits[i].shape]!.Texture, legend[number - 1].sprite!.Texture);
+            Assert.Equal(fruits[i].SpriteList[fruits[i].shape]!.Rect, legend[number - 1].sprite!.Rect);
             Assert.True(Vector2.Distance(new Vector2(marks[i].Node.Position.X, marks[i].Node.Position.Y), new Vector2(fruits[i].Node.Position.X, fruits[i].Node.Position.Y)) < 1e-3f);
             // Drawn, and sized with the fruit: the digits are about as tall as the fruit's radius.
             Assert.Contains(drawn.Batches, b => b.Texture is { } t && ReferenceEquals(t, marks[i].texture));

@@ -75,4 +75,67 @@ public class DangerWatchTests : GameSceneFixture
         Assert.Null(Level.targetFruit);
         Assert.Equal("", OrvoUtils.AudioManager.Instance.curMusicName);
     }
+
+    /// <summary>The mean colour distance (0..441) between two frames over the fruit's outline, where the flash shows.</summary>
+    static double OutlineChange(Orchard.Tests.Scenes.SkiaPreviewRenderer a, Orchard.Tests.Scenes.SkiaPreviewRenderer b, FruitBall fruit)
+    {
+        var camera = Camera.Main!;
+        var centre = camera.WorldToScreenPoint(fruit.Node.Position);
+        float radius = camera.WorldToScreenPoint(fruit.Node.Position + new Vector3(fruit.GetRadius(), 0, 0)).X - centre.X;
+        double sum = 0;
+        int n = 0;
+        for (int i = 0; i < 72; i++)
+        {
+            float angle = i * MathF.PI * 2 / 72;
+            foreach (float share in new[] { 0.93f, 1f, 1.06f })
+            {
+                int x = (int)(centre.X + MathF.Cos(angle) * radius * share), y = (int)(centre.Y + MathF.Sin(angle) * radius * share);
+                var p = a.PixelAt(x, y);
+                var q = b.PixelAt(x, y);
+                sum += Math.Sqrt(Math.Pow(p.Red - q.Red, 2) + Math.Pow(p.Green - q.Green, 2) + Math.Pow(p.Blue - q.Blue, 2));
+                n++;
+            }
+        }
+        return sum / n;
+    }
+
+    Orchard.Tests.Scenes.SkiaPreviewRenderer Shoot()
+    {
+        var renderer = new Orchard.Tests.Scenes.SkiaPreviewRenderer(Screen.Width, Screen.Height);
+        var before = Host.Renderer;
+        Host.Renderer = renderer;
+        Host.Step();
+        Host.Renderer = before;
+        return renderer;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(9)]
+    [InlineData(5)]
+    public void The_danger_flash_rings_the_fruit_so_it_shows_on_a_red_fruit_too(int level)
+    {
+        // Started as the player starts it, so the home screen has gone from over the box.
+        LoadGame(sesame: level >= 9, start: false);
+        Host.Step();
+        SceneManager.ActiveScene.AllNodes().Select(n => n.GetComponent<UIHome>()).OfType<UIHome>().Single().OnButtonDown("start");
+        Host.RunSeconds(0.6f);
+        var fruit = Hold(level, 0.3f);
+        Assert.True(Host.RunUntil(() => Level._dangerCount == 1, 20));
+        using var calm = Shoot();
+        Assert.Null(Level.dangerRim!.Flashing);
+        Assert.True(Host.RunUntil(() => Level._dangerCount == 4, 80));
+        using var flashing = Shoot();
+
+        double change = OutlineChange(calm, flashing, fruit);
+        // The red tint alone changes a red fruit's outline by 20 to 40, however long it is looked at.
+        Assert.True(change > 90, $"the flash changes the outline of level {level} by only {change:0.0}");
+        Assert.Same(fruit, Level.dangerRim!.Flashing);
+        // It goes with its fruit.
+        EngineObject.Destroy(fruit.Node);
+        Host.Step(2);
+        Assert.Null(Level.dangerRim.Flashing);
+        Assert.False(Level.dangerRim.Node.ActiveSelf);
+    }
 }

@@ -61,6 +61,13 @@ internal sealed class SkiaPreviewRenderer : IRenderer, IDisposable
         File.WriteAllBytes(path, data.ToArray());
     }
 
+    /// <summary>The colour drawn at a point of the logical screen (y up, as the screen counts).</summary>
+    public SKColor PixelAt(int x, int y)
+    {
+        _canvas.Flush();
+        return _bitmap.GetPixel(x, _height - 1 - y);
+    }
+
     SKImage? ImageOf(Texture2D texture)
     {
         if (_images.TryGetValue(texture, out var cached) && cached.Version == texture.Version) return cached.Image;

@@ -21,6 +21,7 @@ public static class EffectArt
         output.Write("effects/star.png", 96, 96, meta, Star5);
         output.Write("effects/splash.png", 200, 200, meta, Splash);
         output.Write("effects/glow.png", 160, 160, meta, Glow);
+        output.Write("effects/rim.png", 256, 256, meta, Rim);
     }
 
     /// <summary>A drop pointing up, as juice flung outwards looks when it is turned to its direction of travel.</summary>
@@ -115,6 +116,19 @@ public static class EffectArt
         c.RotateDegrees(-30, 80, 76);
         c.DrawPath(spot, hi);
         c.Restore();
+    }
+
+    /// <summary>The danger rim, drawn in its own colours (it is faded, never tinted): a bold white band on a fruit's
+    /// outline (0.8 to 0.9 of the image's radius) with a red glow outside it and a faint one inside, so the white
+    /// reads on a red fruit and the red on the cream box.</summary>
+    private static void Rim(SKCanvas c)
+    {
+        var w = SKColors.White;
+        var red = new SKColor(0xFF, 0x2E, 0x24);
+        using var fill = Fill(Radial(P(128, 128), 127,
+            [Ink.Alpha(red, 0f), Ink.Alpha(red, 0f), Ink.Alpha(red, 0.45f), w, w, Ink.Alpha(red, 0.85f), Ink.Alpha(red, 0f)],
+            [0f, 0.6f, 0.76f, 0.8f, 0.89f, 0.92f, 1f]));
+        c.DrawCircle(128, 128, 127, fill);
     }
 
     private static void Glow(SKCanvas c)

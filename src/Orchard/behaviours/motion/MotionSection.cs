@@ -17,6 +17,8 @@ public static class MotionSection
     /// <summary>The 3D view's area of the 1080 × 1920 screen, in pixels from the bottom-left.</summary>
     public static readonly RectF ViewPixels = new(40, 560, 1000, 980);
 
+    const float AimLeft = -1.9f, FieldOfView = 54f;
+
     public static readonly Color Sky = Color.FromBytes(0xCF, 0xE8, 0xF6);
     static readonly Color Grass = Color.FromBytes(0x9C, 0xC9, 0x6B);
     static readonly Color Path = Color.FromBytes(0xE8, 0xD2, 0xA6);
@@ -99,10 +101,12 @@ public static class MotionSection
 
         var rig = new SceneNode("Camera Rig");
         var cameraNode = new SceneNode("View Camera", rig) { LocalPosition = new Vector3(0, 3.4f, -7.5f) };
-        cameraNode.LookAt(new Vector3(0, 1.0f, 1.5f));
+        // Aimed a little to the left of the cart's heading, where the garden lies as it runs round it, with room either
+        // side: the planet's ring and the cubes stay inside the view's left edge and the cart inside its right.
+        cameraNode.LookAt(new Vector3(AimLeft, 1.0f, 1.5f));
         var camera = cameraNode.Add(new Camera
         {
-            orthographic = false, fieldOfView = 48f, backgroundColor = Sky, depth = 1,
+            orthographic = false, fieldOfView = FieldOfView, backgroundColor = Sky, depth = 1,
             rect = new RectF(ViewPixels.X / ScreenWidth, ViewPixels.Y / ScreenHeight, ViewPixels.Width / ScreenWidth, ViewPixels.Height / ScreenHeight),
         });
         var follow = rig.Add(new BhvCameraFollow { followTarget = cart, pinOffset = new Vector3(0, 0, 1.5f), followLerpSpeed = 1.6f });

@@ -24,6 +24,32 @@ public static class BehavioursScene
             yield return (SceneName(section), scene => Build(scene, section));
     }
 
+    const float TabsWidth = 1000, TabGap = 12, TabHeight = 96, TabPadding = 64;
+
+    /// <summary>Sizes each tab to its title and lays the row out centred; every title keeps one size, the largest at
+    /// which the whole row fits the screen, so no tab's title reads smaller than another's.</summary>
+    static void LayTabs(Button[] tabs)
+    {
+        if (tabs.Length == 0) return;
+        var labels = tabs.Select(t => t.Node.Find("Text")!.GetComponent<Engine.UI.Text>()!).ToArray();
+        int size = labels[0].fontSize;
+        float Needed(int s) => labels.Sum(l => { l.fontSize = s; return l.preferredWidth + TabPadding; }) + TabGap * (tabs.Length - 1);
+        while (size > 20 && Needed(size) > TabsWidth) size -= 2;
+        float spare = MathF.Max(0f, (TabsWidth - Needed(size)) / tabs.Length);
+        float x = -MathF.Min(TabsWidth, Needed(size) + spare * tabs.Length) / 2f;
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var label = labels[i];
+            label.fontSize = size;
+            label.resizeTextForBestFit = false;
+            float width = label.preferredWidth + TabPadding + spare;
+            var rt = RectTransform.Of(tabs[i].Node);
+            rt.sizeDelta = new Vector2(width, TabHeight);
+            rt.At(x + width / 2f, 0);
+            x += width + TabGap;
+        }
+    }
+
     static void Build(Scene scene, BehaviourSections.Section? shown)
     {
         var skin = Skin(listHeight: 460);
@@ -38,16 +64,16 @@ public static class BehavioursScene
 
         var tabs = RectTransform.Of(new SceneNode("Tabs", canvasNode)).StretchWidth(1, 110).Anchor(0.5f, 1).At(0, -250);
         var sections = BehaviourSections.All;
-        float width = sections.Length == 0 ? 0 : Math.Min(300, (1080 - 80) / sections.Length - 12);
+        var buttons = new Button[sections.Length];
         for (int i = 0; i < sections.Length; i++)
         {
             var section = sections[i];
             bool current = section == shown;
-            var tab = DefaultControls.CreateButton(section.Key, tabs.Node, section.Title,
-                skin with { Button = Ui(current ? "button_orange" : "button_blue") }, width, 96);
-            RectTransform.Of(tab.Node).At((i - (sections.Length - 1) / 2f) * (width + 12), 0);
-            if (!current) tab.onClick.AddListener(() => SceneManager.LoadScene(SceneName(section)));
+            buttons[i] = DefaultControls.CreateButton(section.Key, tabs.Node, section.Title,
+                skin with { Button = Ui(current ? "button_orange" : "button_blue") }, 0, TabHeight);
+            if (!current) buttons[i].onClick.AddListener(() => SceneManager.LoadScene(SceneName(section)));
         }
+        LayTabs(buttons);
 
         var content = RectTransform.Of(new SceneNode("Content", canvasNode)).Stretch(left: 40, bottom: 40, right: 40, top: 330);
         if (shown is null)

@@ -9,7 +9,9 @@ using static SkinData;
 
 public static partial class WidgetsSection
 {
-    const float BasketHeader = 96, BasketCellWidth = 101, BasketCellHeight = 68;
+    const float BasketHeader = 96, BasketCellWidth = 101, BasketCellHeight = 62, BasketPicture = 56;
+    /// <summary>The skin's buttons' top and bottom caps together, in pixels.</summary>
+    const float ButtonCaps = 120;
     const int BasketItems = 8;
 
     /// <summary>A fruit basket that folds open under its header; its eight fruits are one item and seven copies.</summary>
@@ -17,7 +19,8 @@ public static partial class WidgetsSection
     {
         var area = DefaultControls.CreateImage("Basket", body, Ui("panel_inset"), Row, 0, 0);
         var rt = RectTransform.Of(area.Node).Anchors(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1);
-        rt.sizeDelta = new Vector2(0, BasketHeader + 8 + 2 * BasketCellHeight);
+        // Both rows of fruit stand clear of the inset's rim under them.
+        rt.sizeDelta = new Vector2(0, BasketHeader + 8 + 2 * BasketCellHeight + 12);
         rt.anchoredPosition = Vector2.Zero;
         area.raycastTarget = false;
         area.Node.Add(new RectMask2D());
@@ -32,12 +35,12 @@ public static partial class WidgetsSection
         RectTransform.Of(arrow.Node).Anchor(1, 0.5f).Pivot(0.5f, 0.5f).At(-52, 6);
         var button = header.Node.Add(new Button { targetGraphic = header, transition = SelectableTransition.ColorTint });
 
-        var items = RectTransform.Of(new SceneNode("Items", area.Node)).Stretch(4, 6, 4, BasketHeader + 4);
+        var items = RectTransform.Of(new SceneNode("Items", area.Node)).Stretch(4, 12, 4, BasketHeader + 8);
         var item = RectTransform.Of(new SceneNode("Fruit", items.Node)).Anchor(0, 1).Size(BasketCellWidth, BasketCellHeight);
-        var picture = Icon(item.Node, "Picture", null, 64);
+        var picture = Icon(item.Node, "Picture", null, BasketPicture);
         picture.Node.Add(new UIAtlasFrame { atlas = FruitAtlas(), atlasNameTemplate = "fruit_*" });
         items.Node.Add(new UILayoutFill { maxCount = BasketItems });
-        items.Node.Add(new BasketGrid { columns = 4, cell = new Vector2(BasketCellWidth, BasketCellHeight), firstFruit = 1, pictureSize = 64 });
+        items.Node.Add(new BasketGrid { columns = 4, cell = new Vector2(BasketCellWidth, BasketCellHeight), firstFruit = 1, pictureSize = BasketPicture });
         var shown = items.Node.Add(new UIDisplayList());
 
         var fold = area.Node.Add(new UIDropList { contentArea = rt, contentLayout = items.Node, m_Button = button, minSize = BasketHeader });
@@ -69,6 +72,9 @@ public static partial class WidgetsSection
         for (int i = 0; i < SortTabs.Length; i++)
         {
             var face = DefaultControls.CreateImage(SortTabs[i].Name, tabs.Node, Ui(i == 0 ? "button_orange" : "button_blue"), Color.White, tabWidth, 84);
+            // The skin's button is drawn for taller faces: its caps shrink to fit this one whole, or its middle column
+            // is squeezed so far that its edges blur into bands across the top and bottom.
+            face.pixelsPerUnitMultiplier = ButtonCaps / 84f;
             float x = (i - 1) * (tabWidth + tabGap);
             RectTransform.Of(face.Node).At(x, 0);
             var label = Plated(face.Node, "Text", SortTabs[i].Name, 32, i == 0 ? WoodOutline : BlueOutline);
