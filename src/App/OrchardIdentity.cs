@@ -8,6 +8,7 @@ public static class OrchardIdentity
     public static readonly AppIdentity App = new()
     {
         SettingsFolder = "orchard",
+        WindowsSettingsFolder = "Orchard",
         LogFileName = "orchard.log",
         WindowTitle = "Orchard",
         SettingsDirectoryVariable = "ORCHARD_SETTINGS_DIR",

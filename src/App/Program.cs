@@ -1,3 +1,4 @@
 using Orchard.App;
 
+WindowsConsole.AttachToParent();
 return AppCommand.Invoke(args);

@@ -25,6 +25,10 @@ public static class WindowRun
                     Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden,
                     DecodeAhead = options.Scene is null or LoaderScene.Name ? LoaderScene.Pictures : [],
                     ConnectionLostExitCode = WindowLostStatus,
+                    Icons = ["sprites/icons/orchard-16.png", "sprites/icons/orchard-32.png", "sprites/icons/orchard-48.png",
+                             "sprites/icons/orchard-64.png", "sprites/icons/orchard-128.png", "sprites/icons/orchard-256.png"],
+                    // A hidden window (tests) and a size given on the command line leave the remembered place alone.
+                    RememberPlace = !options.Hidden && options.WindowSize is null,
                 },
                 new HostOptions { Identity = OrchardIdentity.App, SettingsDirectory = options.SettingsDirectory, DebugConsole = options.DebugConsole });
         }

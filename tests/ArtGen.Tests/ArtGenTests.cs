@@ -27,6 +27,14 @@ public sealed class ArtGenTests(GeneratedArt art) : IClassFixture<GeneratedArt>
         foreach (var f in files)
         {
             string fresh = Path.Combine(art.First, f), committed = Path.Combine(GeneratedArt.Committed, f);
+            if (f.EndsWith(".ico", StringComparison.Ordinal))
+            {
+                // The Windows icon holds the committed PNGs themselves (compared with a tolerance below).
+                var sizes = ArtGen.Ui.AppIconArt.WindowsSizes;
+                var pngs = sizes.Select(s => (s, File.ReadAllBytes(Path.Combine(GeneratedArt.Committed, ArtGen.Ui.AppIconArt.PathOf(s))))).ToList();
+                Assert.True(File.ReadAllBytes(committed).AsSpan().SequenceEqual(ArtGen.Ui.AppIconArt.Ico(pngs)), $"{f} is stale: run scripts/make-art");
+                continue;
+            }
             if (!f.EndsWith(".png", StringComparison.Ordinal))
             {
                 Assert.True(File.ReadAllText(fresh) == File.ReadAllText(committed), $"{f} is stale: run scripts/make-art");

@@ -18,6 +18,7 @@ public static class ArtBook
         EffectArt.Write(output);
         PlayfieldArt.Write(output);
         UiArt.Write(output);
+        AppIconArt.Write(output);
         if (sheetPath != null) ContactSheet.Write(output, sheetPath);
         return output.Made.Count;
     }

@@ -27,9 +27,20 @@ internal sealed class AudioSystem : IFrameSystem
         foreach (var c in Channels) c.ReleaseDevice();
     }
 
+    /// <summary>The sound is held (the window is minimised): the channels' clocks stand still, so music and
+    /// effects go on where they were, and the device is silent meanwhile.</summary>
+    internal static bool Held { get; private set; }
+
+    internal static void Hold(bool held)
+    {
+        if (Held == held) return;
+        Held = held;
+        if (AudioDevice.IsReady) Raylib_cs.Raylib.SetMasterVolume(held ? 0f : 1f);
+    }
+
     public void FrameUpdate()
     {
-        if (Channels.Count == 0) return;
+        if (Channels.Count == 0 || Held) return;
         float dt = Time.UnscaledDeltaTime;
         Batch.AddRange(Channels);
         foreach (var c in Batch)

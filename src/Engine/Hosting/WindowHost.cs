@@ -13,7 +13,7 @@ namespace Engine;
 /// screen's size is made only when a screenshot of it is asked for. The frame cap follows <see cref="Time.TargetFrameRate"/>; the host waits for it itself
 /// (raylib's own cap is off) so that the wait is known apart from the frame's work.
 /// </summary>
-public sealed class WindowHost : Host, IScriptedPointer
+public sealed partial class WindowHost : Host, IScriptedPointer
 {
     const int MinWindowHeight = 160;
 
@@ -70,14 +70,16 @@ public sealed class WindowHost : Host, IScriptedPointer
     {
         RaylibLog.Install();
         // Opened hidden, sized to the monitor, then shown: no flash at the wrong size.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // Always run: a minimised window keeps its loop (the window library would stop it), so the game pauses,
+        // its sound holds and a quit signal is still heard (WindowHost.Desktop).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         if (!_window.Hidden) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_window.Width ?? WindowHostOptions.DefaultWidth, _window.Height ?? WindowHostOptions.DefaultHeight, _window.Title ?? Options.Identity.WindowTitle);
         if (!Raylib.IsWindowReady()) Fail($"no window: none could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitToMonitor();
+        OpenAsDesktopWindow();
         Raylib.SetWindowMinSize(MinWindowHeight * 9 / 16, MinWindowHeight);
         if (!_window.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -86,7 +88,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} showing the {Screen.Width}x{Screen.Height} screen");
     }
 
-    void FitToMonitor()
+    void FitToMonitor(float scale = 1f)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
@@ -94,8 +96,8 @@ public sealed class WindowHost : Host, IScriptedPointer
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (_window.Width is null && _window.Height is null)
         {
-            // Keep the portrait shape, and leave room for panels and the title bar.
-            h = Math.Min(h, (int)(mh * 0.9f));
+            // Keep the portrait shape at the monitor's scale, and leave room for panels and the title bar.
+            h = Math.Min((int)(h * scale), (int)(mh * 0.9f));
             w = h * 9 / 16;
             if (w > mw * 0.9f)
             {
@@ -186,6 +188,7 @@ public sealed class WindowHost : Host, IScriptedPointer
         if (!_open || WindowLost is not null) return;
         _input.Poll(Letterbox, ScriptedPointer ? (_scriptedPosition, _scriptedHeld) : null);
         WatchFocus();
+        DesktopStep();
         RunFrame(FrameClock?.Invoke() ?? _window.FixedFrameTime ?? Raylib.GetFrameTime());
         Draw();
         Pace();

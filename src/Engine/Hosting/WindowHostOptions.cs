@@ -30,4 +30,12 @@ public sealed record WindowHostOptions
     /// <summary>The process's exit status when the X connection is lost mid-run (the host saves, then ends the
     /// process with it, as the X library allows no return).</summary>
     public int ConnectionLostExitCode { get; init; } = 1;
+
+    /// <summary>PNG files (paths under the assets folder, with extension) of the title-bar and task-bar icon, one a
+    /// size; a missing one is skipped and logged.</summary>
+    public IReadOnlyList<string> Icons { get; init; } = [];
+
+    /// <summary>The window's size, place and full-screen choice are kept in the stored settings at quit and taken
+    /// again at the next start (fitted to the monitors there are then). Off for hidden windows and given sizes.</summary>
+    public bool RememberPlace { get; init; }
 }

@@ -106,4 +106,4 @@ public static class Input
     }
 }
 
-public enum Key { None, Escape, Enter, Backspace, Space, Up, Down, Left, Right, F1, F2, F12, Grave, Tab }
+public enum Key { None, Escape, Enter, Backspace, Space, Up, Down, Left, Right, F1, F2, F12, Grave, Tab, M }

@@ -12,6 +12,10 @@ public sealed record AppIdentity
     /// <summary>Folder of the stored settings under the user's configuration folder.</summary>
     public string SettingsFolder { get; init; } = "engine";
 
+    /// <summary>Folder of the stored settings under the roaming application data folder on Windows (%APPDATA%);
+    /// null: <see cref="SettingsFolder"/>.</summary>
+    public string? WindowsSettingsFolder { get; init; }
+
     /// <summary>File name of the log written beside the settings.</summary>
     public string LogFileName { get; init; } = "engine.log";
 

@@ -41,6 +41,9 @@ public static class AppInfo
         get
         {
             if (_localeOverride is not null) return _localeOverride;
+            // Windows has no locale variables: its display language is the user's interface culture.
+            if (OperatingSystem.IsWindows() && System.Globalization.CultureInfo.CurrentUICulture.Name is { Length: > 0 } culture)
+                return culture.Replace('-', '_');
             foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
             {
                 var v = Environment.GetEnvironmentVariable(name);
@@ -100,8 +103,16 @@ public static class AppInfo
 
     /// <summary>The program that opens links in the system browser: the build setting <c>LinkOpener</c>
     /// (MSBuild property, <c>xdg-open</c> unless set), replaceable at run time (tests point it at a recorder).
-    /// It is started directly with the link as its one argument, never through a shell.</summary>
-    public static string LinkOpener { get; set; } = BuildSetting("LinkOpener") is { Length: > 0 } program ? program : "xdg-open";
+    /// It is started directly with the link as its one argument, never through a shell. On Windows the build's
+    /// default (<c>xdg-open</c>) stands for the shell: an empty opener hands the checked link to the shell's file
+    /// associations (the user's browser), as one link and never as a command line.</summary>
+    public static string LinkOpener { get; set; } = DefaultLinkOpener(BuildSetting("LinkOpener"));
+
+    static string DefaultLinkOpener(string? built)
+    {
+        string program = built is { Length: > 0 } ? built : "xdg-open";
+        return OperatingSystem.IsWindows() && program == "xdg-open" ? "" : program;
+    }
 
     /// <summary>Whether a link is one the browser may be asked to open: an absolute http, https or file link.</summary>
     public static bool IsOpenableLink(string? url, out Uri? uri) =>
@@ -120,6 +131,7 @@ public static class AppInfo
         string link = uri!.AbsoluteUri;
         if (UrlOpener is { } opener) return opener(link);
         string program = LinkOpener;
+        if (program.Length == 0) return OpenWithShell(link);
         try
         {
             // The opener (and the browser it may leave running) gets pipes of its own, drained and dropped, so it
@@ -154,6 +166,21 @@ public static class AppInfo
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warning($"OpenUrl: the link opener '{program}' could not be started for {link}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Hands a checked http, https or file link to the shell (Windows: its default browser).</summary>
+    static bool OpenWithShell(string link)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo(link) { UseShellExecute = true });
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"OpenUrl: the shell could not open {link}: {e.Message}");
             return false;
         }
     }

@@ -36,11 +36,17 @@ public static class StoredSettings
 
     public static string? FilePath => Directory is null ? null : Path.Combine(Directory, FileName);
 
-    /// <summary>The default folder: the app's settings variable if set, else $XDG_CONFIG_HOME/FOLDER, else ~/.config/FOLDER.</summary>
+    /// <summary>The default folder: the app's settings variable if set, else on Windows %APPDATA%\FOLDER, else
+    /// $XDG_CONFIG_HOME/FOLDER, else ~/.config/FOLDER.</summary>
     public static string DefaultDirectory(AppIdentity app)
     {
         var env = app.SettingsDirectoryVariable is { } name ? Environment.GetEnvironmentVariable(name) : null;
         if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        if (OperatingSystem.IsWindows())
+        {
+            string roaming = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            if (roaming.Length > 0) return Path.Combine(roaming, app.WindowsSettingsFolder ?? app.SettingsFolder);
+        }
         var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, app.SettingsFolder);
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", app.SettingsFolder);

@@ -115,9 +115,18 @@ public sealed class FontLibrary : IDisposable
         _warming = null;
     }
 
-    /// <summary>The usual font folders of a Linux desktop, system-wide first.</summary>
+    /// <summary>The usual font folders of a Linux desktop, system-wide first. On Windows: the system's and the user's
+    /// font folders, then the build's own <c>fonts</c> folder beside the program, which carries the interface
+    /// fonts that Windows does not have.</summary>
     public static IReadOnlyList<string> SystemFontDirectories()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            string windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return [.. new[] { windows, local.Length > 0 ? Path.Combine(local, "Microsoft", "Windows", "Fonts") : "" }
+                .Where(d => d.Length > 0), Path.Combine(AppContext.BaseDirectory, "fonts")];
+        }
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome)) dataHome = Path.Combine(home, ".local", "share");
@@ -187,7 +196,8 @@ public sealed class FontLibrary : IDisposable
         if (fresh.Count == 0) return;
         string names = string.Join(", ", fresh.Select(f => DebianPackageFor(f) is { } p ? $"{f} (Debian package {p})" : $"{f} (no known package)"));
         string packages = string.Join(" ", fresh.Select(DebianPackageFor).OfType<string>().Distinct());
-        string install = packages.Length > 0 ? $"install with: apt-get install {packages}, or " : "";
+        string install = OperatingSystem.IsWindows() ? "put the font files in the fonts folder beside the program, or "
+            : packages.Length > 0 ? $"install with: apt-get install {packages}, or " : "";
         string fallback = nothingLeft ? "text uses the built-in typeface and may show no glyphs" : "text falls back to the fonts that exist";
         Log.Error($"font: not found in {string.Join(", ", _directories)}: {names}; {install}pass --font-dir with a folder that holds them; {fallback}");
     }

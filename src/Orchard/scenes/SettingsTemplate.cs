@@ -64,6 +64,7 @@ public static class SettingsTemplate
             DocumentButton("privacy", DocumentStep / 2, TextKeys.PrivacyPolicy, Call(settings, nameof(UIPopSettings.ClickYSBtn))),
         ]);
         var versionLine = Ui("txtVseron", Place.Bottom(58, 700, 50), components: [version]);
+        var muteKey = MuteKeyHint();
         var panel = Ui("Panel", Place.Center(0, 10, PanelWidth, PanelHeight), children:
         [
             back,
@@ -77,6 +78,7 @@ public static class SettingsTemplate
             homeBtn,
             documents,
             versionLine,
+            muteKey,
         ]);
 
         // The drop-down's list opens over everything, so the row that holds it is drawn last of the rows.
@@ -91,7 +93,7 @@ public static class SettingsTemplate
         settings.dropdown = dropdown;
         settings.homeBtn = homeBtn;
         settings.panelBack = RectTransform.Of(back);
-        settings.belowHomeBtn = [RectTransform.Of(documents), RectTransform.Of(versionLine)];
+        settings.belowHomeBtn = [RectTransform.Of(documents), RectTransform.Of(versionLine), RectTransform.Of(muteKey)];
         settings.homeBtnSpace = HomeButtonSpace;
         root.Add(settings);
         root.Add(KeptPopup(dark, panel, speedPopIn: 0.45f));
@@ -106,6 +108,17 @@ public static class SettingsTemplate
         Attach(Ui("more", Place.Fill(), components: [Solid(Color.Clear, taps: true), Call(settings, nameof(UIPopSettings.ClickMoreOptions))]), row);
         return row;
     }
+
+    /// <summary>The keyboard's mute key, shown beside the version line: a key cap "M" and the silenced speaker (M
+    /// turns sound and music off together, and on again).</summary>
+    static SceneNode MuteKeyHint() => Ui("MuteKey", Place.On(0, 0, 140, 58, 112, 52), children:
+    [
+        Ui("Cap", Place.On(0, 0.5f, 26, 0, 52, 52), components: [Picture("panel_inset")], children:
+        [
+            Ui("Letter", Place.Fill(2, 4, 2, 2), components: [Label("M", SmallSize - 6, Ink)]),
+        ]),
+        Ui("Icon", Place.On(0, 0.5f, 86, 0, 48, 48), components: [Picture("icon_sound_off", Heading)]),
+    ]);
 
     /// <summary>An inset plate across the panel: an optional icon, the label, room on the right for the control; all of
     /// it mirrored in a right-to-left language.</summary>

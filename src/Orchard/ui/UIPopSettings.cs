@@ -130,6 +130,18 @@ public sealed class UIPopSettings : Component
         AudioManager.Instance.Play(Sounds.Button, 1, false);
     }
 
+    /// <summary>The sound and music switches show the stored choices again (after the mute key changed them).</summary>
+    public void ShowAudioSwitches()
+    {
+        var audio = AudioManager.Instance;
+        foreach (var (sw, on) in new[] { (soundSwitch, audio.canPlaySound), (musicSwitch, audio.canPlayMusic) })
+        {
+            if (!sw.IsAlive() || sw!.index == (on ? 1 : 0)) continue;
+            sw.index = on ? 1 : 0;
+            SlideKnob(sw);
+        }
+    }
+
     /// <summary>The face a switch now shows slides its knob over from the other edge, if it has one.</summary>
     static void SlideKnob(UISwitchChild sw) => sw.GetCurrentChild()?.GetComponentInChildren<SwitchKnob>()?.SlideIn();
 

@@ -14,6 +14,7 @@ internal sealed class RaylibInput
         (Key.Backspace, KeyboardKey.Backspace), (Key.Space, KeyboardKey.Space), (Key.Tab, KeyboardKey.Tab),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12), (Key.Grave, KeyboardKey.Grave),
+        (Key.M, KeyboardKey.M),
     ];
 
     readonly List<Key> _down = [], _pressed = [];
@@ -43,22 +44,41 @@ internal sealed class RaylibInput
 
         _down.Clear();
         _pressed.Clear();
+        // Alt+Enter is the window's (full screen), not a press of the focused button.
+        bool alt = AltInFrame();
         foreach (var (key, rl) in Keys)
         {
+            if (alt && key == Key.Enter) continue;
             if (Raylib.IsKeyDown(rl) && !_down.Contains(key)) _down.Add(key);
             if (Raylib.IsKeyPressed(rl) && !_pressed.Contains(key)) _pressed.Add(key);
         }
-        // A press and release between two frames leaves no pressed state to read, but the key queue keeps it.
+        FullscreenAsked = Raylib.IsKeyPressed(KeyboardKey.F11)
+            || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+        // A press and release between two frames leaves no pressed state to read, but the key queue keeps it (an
+        // Alt pressed in the same frame comes before its Enter there).
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            if (k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            if (k == KeyboardKey.F11 || (alt && k is KeyboardKey.Enter or KeyboardKey.KpEnter)) FullscreenAsked = true;
             foreach (var (key, rl) in Keys)
-                if (rl == k && !_pressed.Contains(key)) _pressed.Add(key);
+                if (rl == k && !_pressed.Contains(key) && !(alt && key == Key.Enter)) _pressed.Add(key);
         }
         ReadGamepad();
         _typed.Clear();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
         Input.SetKeys(_down, _pressed, _typed.Length == 0 ? "" : _typed.ToString());
+    }
+
+    /// <summary>F11 or Alt+Enter was pressed in this frame: the window's full-screen key, not the game's.</summary>
+    public bool FullscreenAsked { get; private set; }
+
+    /// <summary>An Alt key was down at some time in this frame (a quick Alt+Enter may be over by the time it is read).</summary>
+    internal static bool AltInFrame()
+    {
+        foreach (var alt in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.LeftAlt, KeyboardKey.RightAlt])
+            if (Raylib.IsKeyDown(alt) || Raylib.IsKeyPressed(alt) || Raylib.IsKeyReleased(alt)) return true;
+        return false;
     }
 
     const float StickDeadZone = 0.35f;
