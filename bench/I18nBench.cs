@@ -60,7 +60,7 @@ public sealed class I18nBench : IBenchSuite
         CsvHelper.Clear();
         var i18n = I18N.Instance;
         i18n.setLanguage(LanguageCode.TH);
-        string[] keys = [TextKeys.Start, TextKeys.Best, TextKeys.HighScore, TextKeys.Watermelon, TextKeys.Settings, "no such key"];
+        string[] keys = [TextKeys.Start, TextKeys.Best, TextKeys.ScorePoints, TextKeys.MakeWatermelons, TextKeys.Settings, "no such key"];
         const int n = 2_000_000;
         int length = 0;
         var watch = Stopwatch.StartNew();

@@ -5,14 +5,14 @@ public static partial class GameData
     /// <summary>The eight achievements, four per mode; an id is its index here.</summary>
     public static readonly AchConfig[] AchListConfig =
     [
-        new() { id = 0, key = "0", target = 2000, nameKeys = [TextKeys.BigMode, TextKeys.Merge], counter = d => d.watermalonLevelUpFruitCount },
-        new() { id = 1, key = "1", target = 50, nameKeys = [TextKeys.TotalMerge, TextKeys.Watermelon], counter = d => d.watermalonCount },
-        new() { id = 2, key = "2", target = 100, nameKeys = [TextKeys.BigMode, TextKeys.Challenge], counter = d => d.watermalonPlayCount },
-        new() { id = 3, key = "3", target = 3000, nameKeys = [TextKeys.BigMode, TextKeys.HighScore], counter = d => d.watermalonHighScore },
-        new() { id = 4, key = "4", target = 2000, nameKeys = [TextKeys.SmallMode, TextKeys.Merge], counter = d => d.seasameLevelUpFruitCount },
-        new() { id = 5, key = "5", target = 50, nameKeys = [TextKeys.TotalMerge, TextKeys.Sesame], counter = d => d.seasameCount },
-        new() { id = 6, key = "6", target = 100, nameKeys = [TextKeys.SmallMode, TextKeys.Challenge], counter = d => d.seasamePlayCount },
-        new() { id = 7, key = "7", target = 3000, nameKeys = [TextKeys.SmallMode, TextKeys.HighScore], counter = d => d.seasameHighScore },
+        new() { id = 0, key = "0", target = 2000, nameKey = TextKeys.MergeTimes, counter = d => d.watermalonLevelUpFruitCount },
+        new() { id = 1, key = "1", target = 50, nameKey = TextKeys.MakeWatermelons, counter = d => d.watermalonCount },
+        new() { id = 2, key = "2", target = 100, nameKey = TextKeys.PlayGames, counter = d => d.watermalonPlayCount },
+        new() { id = 3, key = "3", target = 3000, nameKey = TextKeys.ScorePoints, counter = d => d.watermalonHighScore },
+        new() { id = 4, key = "4", target = 2000, nameKey = TextKeys.MergeTimes, counter = d => d.seasameLevelUpFruitCount },
+        new() { id = 5, key = "5", target = 50, nameKey = TextKeys.MakeSesameSeeds, counter = d => d.seasameCount },
+        new() { id = 6, key = "6", target = 100, nameKey = TextKeys.PlayGames, counter = d => d.seasamePlayCount },
+        new() { id = 7, key = "7", target = 3000, nameKey = TextKeys.ScorePoints, counter = d => d.seasameHighScore },
     ];
 
     /// <summary>The watermelon mode's achievements, in display order.</summary>

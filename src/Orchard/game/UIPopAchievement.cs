@@ -115,11 +115,11 @@ public sealed class UIPopAchievement : Component
         if (type == "close") Close();
     }
 
-    /// <summary>The achievement's name: its texts joined, each with "{0}" replaced by the target in green.</summary>
+    /// <summary>The achievement's name: its text with "{0}" replaced by the target in green.</summary>
     public static string NameOf(AchConfig ach)
     {
         string target = $"<color={TargetColor}>{ach.target.ToString(CultureInfo.InvariantCulture)}</color>";
-        return string.Concat(ach.nameKeys.Select(key => Text(key).Replace("{0}", target, StringComparison.Ordinal)));
+        return Text(ach.nameKey).Replace("{0}", target, StringComparison.Ordinal);
     }
 
     protected override void OnDestroy()

@@ -30,15 +30,15 @@ public static class TextKeys
     public const string WatermelonTip = "You made a watermelon!";
     public const string SesameTip = "You made a sesame!";
 
-    // Achievements popup; a name joins a mode or a count line with a fruit ("{0}" is the target).
+    // Achievements popup; each achievement's name is one whole phrase ("{0}" is the target), the same in both
+    // modes but for the target fruit's (the popup's caption says the mode).
     public const string Achievements = "Achievements";
     public const string Complete = "Complete";
-    public const string Merge = "Merge";
-    public const string Challenge = "Challenge";
-    public const string HighScore = "High Score";
-    public const string TotalMerge = "Total merge";
-    public const string Watermelon = "Watermelon";
-    public const string Sesame = "Sesame";
+    public const string MergeTimes = "Merge {0} times";
+    public const string MakeWatermelons = "Make {0} watermelons";
+    public const string MakeSesameSeeds = "Make {0} sesame seeds";
+    public const string PlayGames = "Play {0} games";
+    public const string ScorePoints = "Score {0} points";
 
     // Result and game-over popups; "Defeat" holds the share of players beaten, the mode's "… made" line the
     // target-fruit count, placed where each language puts a count.

@@ -79,7 +79,8 @@ public static class AchievementTemplate
         var fill = new Image { sprite = SceneData.SpriteAt("ui/ach_bar_fill"), type = ImageType.Filled, fillMethod = FillMethod.Horizontal, fillAmount = 0, raycastTarget = false };
         var name = Label("", BodySize - 4, Ink, TextAlignment.MiddleLeft);
         name.supportRichText = true;
-        name.horizontalOverflow = HorizontalWrapMode.Wrap;
+        // One line above the bar: a long name shrinks to the row's width rather than wrapping.
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
         name.resizeTextMinSize = 26;
         var bar = Place.On(0, 0, NameLeft + BarWidth / 2, BarAbove + BarHeight / 2, BarWidth, BarHeight);
         var cup = Place.On(1, 0, -Edge - CupSize / 2, BarAbove + BarHeight / 2, CupSize, CupSize);

@@ -4,9 +4,9 @@ using OrvoUtils.I18n;
 
 namespace Orchard.Tests.I18n;
 
-/// <summary>The result popup's target-fruit line and the settings' version line in every language, through the
-/// real word file: a count stands where the language puts it, never as "N × fruit", and a number never touches
-/// its label.</summary>
+/// <summary>The result popup's target-fruit line, the achievements' names and the settings' version line in every
+/// language, through the real word file: a count stands where the language puts it, never as "N × fruit", and a
+/// number never touches its label.</summary>
 public sealed class CountPhrasingTests : IDisposable
 {
     readonly HeadlessHost _host;
@@ -37,6 +37,30 @@ public sealed class CountPhrasingTests : IDisposable
             Assert.Equal(line.Trim(), line);
         }
         Assert.NotEqual(UIPopResult.TargetFruitLine(3, false), UIPopResult.TargetFruitLine(3, true));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_achievement_name_is_one_phrase_holding_its_target_once(LanguageCode language)
+    {
+        I18N.Instance.setLanguage(language);
+        var names = new Dictionary<int, string>();
+        foreach (var ach in GameData.AchListConfig)
+        {
+            Assert.Equal(1, CountOf(I18N.Instance.GetValue(ach.nameKey)!, "{0}"));
+            string name = UIPopAchievement.NameOf(ach);
+            string green = $"<color={UIPopAchievement.TargetColor}>{ach.target}</color>";
+            Assert.Equal(1, CountOf(name, green));
+            string words = name.Replace(green, "#", StringComparison.Ordinal);
+            Assert.False(words.Any(char.IsDigit), $"{language} {ach.id}: '{name}' holds another number");
+            Assert.DoesNotContain("×", words);
+            Assert.DoesNotContain("{", words);
+            Assert.DoesNotContain("<", words);
+            Assert.Equal(words.Trim(), words);
+            names[ach.id] = name;
+        }
+        // The target-fruit achievements name their own fruit.
+        Assert.NotEqual(names[1], names[5]);
     }
 
     [Theory]

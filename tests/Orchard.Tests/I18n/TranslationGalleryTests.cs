@@ -29,7 +29,7 @@ public sealed class TranslationGalleryTests : IDisposable
         [
             (i18n.GetValue(TextKeys.Title)!, 220),
             (i18n.GetValue(TextKeys.Start)!, 160),
-            (i18n.GetValue(TextKeys.BigMode) + Colour(i18n.GetValue(TextKeys.Merge)!, "#54CB00", "2000"), 420),
+            (Colour(i18n.GetValue(TextKeys.MergeTimes)!, "#54CB00", "2000"), 420),
             (Colour(i18n.GetValue(TextKeys.Defeat)!, "#369F25", "50%") + "\n" + i18n.GetValue(TextKeys.WatermelonsMade)!.Replace("{0}", "2"), 420),
             (i18n.GetValue(TextKeys.HowToPlay)!, 260),
         ];
@@ -75,7 +75,7 @@ public sealed class TranslationGalleryTests : IDisposable
         {
             i18n.setLanguage(languages[row]);
             string text = Colour(i18n.GetValue(TextKeys.Defeat)!, "#369F25", "50%") + "\n" +
-                          i18n.GetValue(TextKeys.TotalMerge)!.Replace("{0}", "<color=#54CB00>50</color>") + i18n.GetValue(TextKeys.Watermelon);
+                          Colour(i18n.GetValue(TextKeys.MakeWatermelons)!, "#54CB00", "50");
             var image = Renderer.Render(new TextLayoutSettings
             {
                 Text = text, FontFamily = i18n.customFont!.font!, FontSize = 48, Color = new Color(0.2f, 0.16f, 0.12f),

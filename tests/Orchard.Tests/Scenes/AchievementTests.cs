@@ -52,7 +52,7 @@ public sealed class AchievementTests : ScreensFixture
         Assert.Equal(reached, GameSave.Data.unlockAchList.Contains(3));
         Assert.Equal(reached ? 1 : 0, updates.Count);
         Assert.Equal(reached ? 1f : 2999f / 3000f, Fill(popup, 3), 3);
-        Assert.Equal("Big Mode: score <color=#54CB00>3000</color> points", NameText(popup, 3));
+        Assert.Equal("Score <color=#54CB00>3000</color> points", NameText(popup, 3));
         Assert.False(Badge);
 
         // Shown again: a recorded achievement stays complete and is neither recorded nor announced twice.
@@ -83,10 +83,10 @@ public sealed class AchievementTests : ScreensFixture
         Assert.Equal(0, updates.Count);
         string[] names =
         [
-            "Small Mode: merge <color=#54CB00>2000</color> times",
-            "Make <color=#54CB00>50</color> × Sesame",
-            "Small Mode: play <color=#54CB00>100</color> games",
-            "Small Mode: score <color=#54CB00>3000</color> points",
+            "Merge <color=#54CB00>2000</color> times",
+            "Make <color=#54CB00>50</color> sesame seeds",
+            "Play <color=#54CB00>100</color> games",
+            "Score <color=#54CB00>3000</color> points",
         ];
         string[] numbers = ["0/2000", "7/50", "0/100", "0/3000"];
         var medals = new HashSet<Sprite>();
@@ -197,7 +197,7 @@ public sealed class AchievementTests : ScreensFixture
         string assets = Path.Combine(Path.GetTempPath(), "orchard-assets-" + Guid.NewGuid().ToString("N"));
         CopyTree(GameAssets, assets);
         var words = Path.Combine(assets, "i18n", "words.csv");
-        File.WriteAllLines(words, File.ReadAllLines(words).Where(l => !l.StartsWith("Complete,", StringComparison.Ordinal) && !l.StartsWith("Merge,", StringComparison.Ordinal)));
+        File.WriteAllLines(words, File.ReadAllLines(words).Where(l => !l.StartsWith("Complete,", StringComparison.Ordinal) && !l.StartsWith("Merge {0} times,", StringComparison.Ordinal)));
         try
         {
             // As the player's build runs: a missing text is not marked for the developer.
@@ -215,10 +215,10 @@ public sealed class AchievementTests : ScreensFixture
             Assert.True(Cup(popup, 3));
             Assert.Equal([3], GameSave.Data.unlockAchList);
             Assert.Equal(1, updates.Count);
-            Assert.Equal("Big Mode", NameText(popup, 0));
-            Assert.Equal("Big Mode: score <color=#54CB00>3000</color> points", NameText(popup, 3));
+            Assert.Equal("", NameText(popup, 0));
+            Assert.Equal("Score <color=#54CB00>3000</color> points", NameText(popup, 3));
             Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.Contains("no text for \"Complete\"", StringComparison.Ordinal));
-            Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.Contains("no text for \"Merge\"", StringComparison.Ordinal));
+            Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.Contains("no text for \"Merge {0} times\"", StringComparison.Ordinal));
         }
         finally
         {

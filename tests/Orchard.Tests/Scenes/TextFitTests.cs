@@ -7,7 +7,8 @@ using Label = Engine.UI.Text;
 namespace Orchard.Tests.Scenes;
 
 /// <summary>Texts that must read well in every listed language: the home screen's goal centred with its fruit,
-/// the documents' names at a readable size on their buttons, the next fruit's tag big enough to read.</summary>
+/// the documents' names at a readable size on their buttons, the next fruit's tag big enough to read, the result
+/// line and the achievements' names each on one line.</summary>
 public sealed class TextFitTests : ScreensFixture
 {
     public static TheoryData<LanguageCode> Listed() => [.. LanguageOptions.All.Select(o => o.Code)];
@@ -94,6 +95,43 @@ public sealed class TextFitTests : ScreensFixture
             Assert.True(line.layout!.Lines.Count == 1, $"{language}: '{line.text}' takes {line.layout.Lines.Count} lines");
             Assert.True(line.drawnFontSize >= line.fontSize - 0.5f, $"{language}: '{line.text}' shrank to {line.drawnFontSize}");
             TapOn(Part(result, "Panel/start"));
+            Host.RunSeconds(0.6f);
+        }
+    }
+
+    public static TheoryData<LanguageCode, int> ListedAtSizes()
+    {
+        var data = new TheoryData<LanguageCode, int>();
+        // All fifteen: the four not in the settings' list are reached from the device's language.
+        foreach (var language in LanguageCodes.All)
+            foreach (int percent in new[] { 100, 130 }) data.Add(language, percent);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ListedAtSizes))]
+    public void Every_achievement_name_stays_on_its_line_above_the_bar(LanguageCode language, int percent)
+    {
+        ComfortOptions.InterfaceScale = percent;
+        foreach (var sesame in new[] { false, true })
+        {
+            LoadHome(sesame);
+            I18N.Instance.setLanguage(language);
+            TapOn(Part(Find<UIGameMain>()!, "Top/achievement"));
+            Host.RunSeconds(0.8f);
+            var popup = Find<UIPopAchievement>()!;
+            for (int i = 0; i < AchievementTemplate.Rows; i++)
+            {
+                var row = popup.achList!.GetChild(i);
+                var name = row.Find("NameText")!.GetComponent<Label>()!;
+                Assert.Equal(UIPopAchievement.NameOf(GameData.AchOf(GameData.AchIdsOfCurrentMode[i])!), name.text);
+                DrawnSize(name);
+                Assert.True(name.layout!.Lines.Count == 1, $"{language} {percent} %: '{name.text}' takes {name.layout.Lines.Count} lines");
+                // Best fit may shrink a long name a little (Russian's longest to 37 of 42), not to small print.
+                Assert.True(name.drawnFontSize >= name.fontSize * 0.8f, $"{language} {percent} %: '{name.text}' drawn at {name.drawnFontSize}");
+                Assert.True(name.layout.Lines[0].Width <= name.layout.RectWidth + 0.5f, $"{language} {percent} %: '{name.text}' runs past its row");
+            }
+            popup.Close();
             Host.RunSeconds(0.6f);
         }
     }
