@@ -14,7 +14,7 @@ public readonly record struct LanguageChoice(LanguageCode Code, string Locale);
 public static partial class LanguageOption
 {
     /// <summary>The codes --lang takes, for its error line.</summary>
-    public static string KnownCodes => string.Join(", ", LanguageCodes.All);
+    public static string KnownCodes => string.Join(", ", LanguageCodes.All.Where(c => Languages.Of(c) is not null));
 
     [GeneratedRegex("^[A-Za-z]{2,3}([_-][A-Za-z0-9]{2,8})*$")]
     private static partial Regex LocalePattern();
