@@ -9,9 +9,9 @@ namespace Engine;
 /// <item><see cref="Awake"/> once, when the node is first active in hierarchy (at once if it already is when added).</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active node (also through a parent).</item>
 /// <item><see cref="Start"/> once, at the start of the first update phase after the first enable, before the first <see cref="Update"/>.</item>
-/// <item>Each frame: <see cref="FixedUpdate"/> per physics step (then contact callbacks, on components that implement
-/// the physics handler interfaces), <see cref="Update"/>,
-/// delayed calls and timed sequences, tweens, <see cref="LateUpdate"/>.</item>
+/// <item>Each frame, in the phases of <see cref="FrameLoop.Order"/>: <see cref="FixedUpdate"/> per physics step (then
+/// contact callbacks, on components that implement the physics handler interfaces), <see cref="Update"/>, then
+/// <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDisable"/> when the component or its node stops being enabled and active.</item>
 /// <item><see cref="OnDestroy"/> when the component or its node is destroyed (end of frame, or at once), after <see cref="OnDisable"/>.</item>
 /// <item><see cref="OnApplicationQuit"/> for every live component when the host quits.</item>

@@ -8,12 +8,6 @@ public static class LanguageCodes
     static readonly Dictionary<string, LanguageCode> ByName =
         Enum.GetValues<LanguageCode>().ToDictionary(c => c.ToString(), StringComparer.Ordinal);
 
-    /// <summary>The languages written right to left, whose screens mirror their rows.</summary>
-    static readonly HashSet<LanguageCode> RightToLeft = [LanguageCode.AR];
-
-    /// <summary>True for a language written right to left.</summary>
-    public static bool IsRightToLeft(LanguageCode code) => RightToLeft.Contains(code);
-
     /// <summary>Every code in declaration order.</summary>
     public static IReadOnlyList<LanguageCode> All { get; } = Enum.GetValues<LanguageCode>();
 
@@ -34,20 +28,12 @@ public static class LanguageCodes
         return false;
     }
 
-    /// <summary>The code a device language starts the game in; languages without their own column get English.</summary>
-    public static string FromDeviceLanguage(DeviceLanguage language) => language switch
-    {
-        DeviceLanguage.Arabic => "AR",
-        DeviceLanguage.French => "FR",
-        DeviceLanguage.German => "DE",
-        DeviceLanguage.Indonesian => "ID",
-        DeviceLanguage.Japanese => "JP",
-        DeviceLanguage.Portuguese => "PT",
-        DeviceLanguage.Russian => "RU",
-        DeviceLanguage.Spanish => "ES",
-        DeviceLanguage.Thai => "TH",
-        DeviceLanguage.ChineseSimplified => "ZH",
-        DeviceLanguage.ChineseTraditional => "TW",
-        _ => "EN",
-    };
+    /// <summary>The code a device language starts the game in (<see cref="Language.StartsFromDevice"/>); any other
+    /// device language gets English.</summary>
+    public static string FromDeviceLanguage(DeviceLanguage language) =>
+        Languages.OfDevice(language) is { StartsFromDevice: true } known ? known.Code.ToString() : "EN";
+
+    /// <summary>True for a language written right to left (<see cref="Language.Direction"/>), whose screens mirror
+    /// their rows.</summary>
+    public static bool IsRightToLeft(LanguageCode code) => Languages.Of(code)?.Direction == Engine.Text.TextDirection.RightToLeft;
 }

@@ -6,7 +6,8 @@ using OrvoUtils.I18n;
 /// Where the two documents of the settings popup live. Each address is a build setting (the MSBuild properties
 /// <c>UserAgreementLink</c> and <c>PrivacyPolicyLink</c>, baked into the assembly), by default a page packaged under
 /// assets/docs/. A value with a scheme is a link used as it stands (only http, https and file links open); one
-/// without is a packaged asset path. In both, <c>{lang}</c> becomes the interface language's code in lower case;
+/// without is a packaged asset path. In both, <c>{lang}</c> becomes the interface language's document folder
+/// (<see cref="Language.DocumentFolder"/>, its code in lower case);
 /// a packaged page missing in that language falls back to the English one.
 /// </summary>
 public static class DocumentLinks
@@ -35,7 +36,7 @@ public static class DocumentLinks
             Log.Warning("DocumentLinks: the build sets no address for this document; nothing opened");
             return null;
         }
-        string code = language.ToString().ToLowerInvariant();
+        string code = Languages.Of(language)?.DocumentFolder ?? language.ToString().ToLowerInvariant();
         if (HasScheme(setting)) return setting.Replace(LanguagePlaceholder, code, StringComparison.Ordinal);
 
         string? file = Assets.ResolveFile(setting.Replace(LanguagePlaceholder, code, StringComparison.Ordinal), "")

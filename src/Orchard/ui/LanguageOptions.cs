@@ -2,25 +2,14 @@ using OrvoUtils.I18n;
 
 /// <summary>
 /// The languages the settings popup offers, in its drop-down's order, each labelled in its own script (fixed
-/// texts, not translated) with the code it selects. TW, DE, JP and KO have no option: they are reached from the
-/// device language or a stored choice only.
+/// texts, not translated) with the code it selects: the records of <see cref="Languages"/> that carry a settings
+/// label, in their order. TW, DE, JP and KO have no option: they are reached from the device language, a stored
+/// choice or --lang only.
 /// </summary>
 public static class LanguageOptions
 {
     public static readonly (string Label, LanguageCode Code)[] All =
-    [
-        ("English", LanguageCode.EN),
-        ("简体中文", LanguageCode.ZH),
-        ("Indonesia", LanguageCode.ID),
-        ("عربي", LanguageCode.AR),
-        ("Français", LanguageCode.FR),
-        ("Español", LanguageCode.ES),
-        ("Português", LanguageCode.PT),
-        ("ภาษาไทย", LanguageCode.TH),
-        ("Melayu", LanguageCode.MA),
-        ("Filipino", LanguageCode.PH),
-        ("Русский", LanguageCode.RU),
-    ];
+        [.. Languages.All.Where(l => l.SettingsLabel is not null).Select(l => (l.SettingsLabel!, l.Code))];
 
     public static IEnumerable<string> Labels => All.Select(o => o.Label);
 
