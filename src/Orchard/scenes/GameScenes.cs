@@ -27,6 +27,7 @@ public static class GameScenes
     /// harmless: same names replace).</summary>
     public static void RegisterAll()
     {
+        ComfortOptions.HoldShakes();
         FruitTemplate.Register();
         EffectTemplates.Register();
         GameWindows.Register();

@@ -58,6 +58,9 @@ public static class ComfortOptions
     /// <summary>The share of the interface size's growth that the popups take.</summary>
     public const float PopupShare = 0.43f;
 
+    /// <summary>Lets reduce motion hold the behaviour library's shakes still; the game's setup calls it once.</summary>
+    public static void HoldShakes() => OrvoUtils.BhvShake.HoldStill = () => ReduceMotion;
+
     /// <summary>A duration as reduce motion shortens it (to 40 %); unchanged when the option is off.</summary>
     public static float Quick(float seconds) => ReduceMotion ? seconds * 0.4f : seconds;
 

@@ -48,6 +48,26 @@ public sealed class ImageFlyToTests : PoolHostFixture
         Assert.All(fly.bhvEasyPool.stack, c => Assert.Equal(Target, c.Position));
     }
 
+    [Theory]
+    [InlineData(UIImageFlyTo.AnimateType.JumpTo)]
+    [InlineData(UIImageFlyTo.AnimateType.ExplodeMove)]
+    public void A_burst_draws_its_radii_from_the_engine_source_and_leaves_the_games_draws_alone(UIImageFlyTo.AnimateType type)
+    {
+        MyRandom.SetSeed(6);
+        int expected = MyRandom.Range(0, 1000);
+        MyRandom.SetSeed(6);
+        var fly = Make(type, emitTime: 0);
+        fly.radiusMin = 80;
+        fly.radiusMax = 120;
+        fly.Emit(Start, Target, 6, 0.5f);
+        Host.RunSeconds(0.45f); // every copy out on its ring, none flying yet
+        var radii = Flying(fly).Select(c => new Vector2(c.LocalPosition.X, c.LocalPosition.Y).Length()).ToList();
+        Assert.Equal(6, radii.Count);
+        Assert.All(radii, r => Assert.InRange(r, 79.9f, 120.1f));
+        Assert.True(radii.Max() - radii.Min() > 1f, "every copy drew the same radius");
+        Assert.Equal(expected, MyRandom.Range(0, 1000));
+    }
+
     [Fact]
     public void Explode_with_no_emit_time_bursts_in_one_frame_and_every_copy_lands_shrunk_to_nothing()
     {

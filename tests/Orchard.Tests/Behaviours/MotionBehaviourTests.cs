@@ -35,7 +35,7 @@ public class MotionBehaviourTests : MotionFixture
     [InlineData(false, true)]
     public void A_shake_in_place_ends_where_it_began_and_a_moving_one_stays_where_it_wandered(bool moving, bool decay)
     {
-        MyRandom.SetSeed(5);
+        RandomSource.InitState(5);
         var shake = On(new BhvShake { moveingMode = moving, decayMode = decay, intensity = new Vector3(0.3f) }, at: new Vector3(1, 2, 3));
         shake.Shake(2, 1);
         Host.RunSeconds(1);
@@ -44,6 +44,34 @@ public class MotionBehaviourTests : MotionFixture
         Assert.False(shake.isShaking);
         if (moving) Assert.NotEqual(new Vector3(1, 2, 3), shake.Node.LocalPosition);
         else Assert.Equal(new Vector3(1, 2, 3), shake.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void A_shake_leaves_the_games_seeded_draws_alone_and_holds_still_while_asked_to()
+    {
+        MyRandom.SetSeed(9);
+        int[] expected = [MyRandom.Range(0, 1000), MyRandom.Range(0, 1000)];
+        MyRandom.SetSeed(9);
+        var start = new Vector3(1, 2, 3);
+        var shake = On(new BhvShake { intensity = new Vector3(0.3f) }, at: start);
+        shake.Shake(1, 1);
+        Host.Step();
+        Assert.NotEqual(start, shake.Node.LocalPosition);
+        Host.RunSeconds(0.2f);
+        Assert.Equal(expected, new[] { MyRandom.Range(0, 1000), MyRandom.Range(0, 1000) });
+
+        var held = BhvShake.HoldStill;
+        try
+        {
+            BhvShake.HoldStill = () => true;
+            for (int i = 0; i < 10; i++)
+            {
+                Host.Step();
+                Assert.Equal(start, shake.Node.LocalPosition);
+            }
+            Assert.True(shake.isShaking);
+        }
+        finally { BhvShake.HoldStill = held; }
     }
 
     [Fact]

@@ -29,6 +29,27 @@ public class SineMotionTests : MotionFixture
         Assert.Equal(2f * MathF.Sin(SineBase._pi_2 + Host.FrameTime / 4f * SineBase._2pi), sine.GetValue(), 4);
     }
 
+    [Fact]
+    public void Random_offsets_and_magnitudes_come_from_the_engine_source_and_leave_the_games_draws_alone()
+    {
+        MyRandom.SetSeed(4);
+        int expected = MyRandom.Range(0, 1000);
+        MyRandom.SetSeed(4);
+        float[] Made()
+        {
+            RandomSource.InitState(21);
+            var sine = new BhvSine { movement = BhvSine.Movement.value, period = 4, periodOffsetRandom = 2, magnitudeRandom = 3, periodRandom = 1 };
+            Load(_ => new SceneNode("Bob").Add(sine));
+            return [sine.i, sine.mag];
+        }
+        float[] first = Made(), second = Made();
+        Assert.Equal(first, second);
+        Assert.InRange(first[0], 0f, SineBase._pi_2 * 2f);
+        Assert.InRange(first[1], 1f, 4f);
+        Assert.NotEqual(1f, first[1]);
+        Assert.Equal(expected, MyRandom.Range(0, 1000));
+    }
+
     [Theory]
     [InlineData(SineBase.Wave.sine, 0f)]
     [InlineData(SineBase.Wave.triangle, 0f)]

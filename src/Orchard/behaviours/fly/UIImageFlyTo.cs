@@ -103,7 +103,7 @@ public partial class UIImageFlyTo : Component
                     yield return new WaitSeconds(emitTime);
                     var copy = Take(pool, from, sprites, i);
                     if (copy is null) yield break;
-                    float r = MyRandom.Range(radiusMin, radiusMax);
+                    float r = RandomSource.Range(radiusMin, radiusMax);
                     Tweens.Sequence()
                         .Append(copy.TweenLocalMove(Offset(r, step * i), BurstTime))
                         .Append(copy.TweenJump(to, r, 1, duration).SetDelay(moveDelayTime))
@@ -115,10 +115,10 @@ public partial class UIImageFlyTo : Component
                 {
                     var copy = Take(pool, from, sprites, i);
                     if (copy is null) yield break;
-                    float r = MyRandom.Range(radiusMin, radiusMax);
+                    float r = RandomSource.Range(radiusMin, radiusMax);
                     var offset = Offset(r, step * i);
                     if (emitTime > 0) yield return new WaitSeconds(emitTime);
-                    float d = BurstTime + MyRandom.Range(-0.2f, 0.2f);
+                    float d = BurstTime + RandomSource.Range(-0.2f, 0.2f);
                     copy.LocalScale = Vector3.Zero;
                     copy.TweenScale(1f, d).SetEase(Ease.OutBack);
                     Tweens.Sequence().SetId(copy)

@@ -7,11 +7,18 @@ namespace OrvoUtils;
 /// Jitters the node's local position for a while: each frame a random offset within <see cref="_intensity"/>
 /// on each axis around the position it had when the shake began, then puts it back there. In
 /// <see cref="moveingMode"/> the offsets add up from wherever the node is and it is never put back; with
-/// <see cref="decayMode"/> the amplitude fades out and the shake ends when it is gone. With the player's reduce
-/// motion on it does not move the node at all.
+/// <see cref="decayMode"/> the amplitude fades out and the shake ends when it is gone. While
+/// <see cref="HoldStill"/> answers true it does not move the node at all. The offsets are drawn from the engine's
+/// random source, so a shake never changes the draws of a seeded game.
 /// </summary>
 public sealed class BhvShake : Component
 {
+    /// <summary>
+    /// Asked every frame of a shake: while it answers true, every shake runs its time without moving its node (and
+    /// without drawing). Unset, shakes move. The game points it at its reduce-motion choice.
+    /// </summary>
+    public static Func<bool>? HoldStill { get; set; }
+
     public bool moveingMode;
     public bool decayMode;
     public float damping = 0.01f;
@@ -57,14 +64,13 @@ public sealed class BhvShake : Component
                 return;
             }
         }
-        // Reduce motion: the shake runs its time without moving anything (and draws nothing).
-        if (ComfortOptions.ReduceMotion)
+        if (HoldStill?.Invoke() == true)
         {
             if (!moveingMode) Node.LocalPosition = _originPos;
             return;
         }
         var basePos = moveingMode ? Node.LocalPosition : _originPos;
-        var offset = new Vector3(MyRandom.Range(-1f, 1f) * _intensity.X, MyRandom.Range(-1f, 1f) * _intensity.Y, MyRandom.Range(-1f, 1f) * _intensity.Z);
+        var offset = new Vector3(RandomSource.Range(-1f, 1f) * _intensity.X, RandomSource.Range(-1f, 1f) * _intensity.Y, RandomSource.Range(-1f, 1f) * _intensity.Z);
         if (float.IsFinite(offset.LengthSquared())) Node.LocalPosition = basePos + offset;
     }
 

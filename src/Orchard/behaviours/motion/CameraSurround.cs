@@ -23,6 +23,10 @@ public sealed class CameraSurround : Component
     public bool enableDragH = true;
     public bool enableScroll = true;
     public float cameraScaler = 1f;
+    /// <summary>Scene data may set a drag speed; the drag factor stays 0.2° a pixel, so nothing reads it.</summary>
+    public float dragSpeed = 1f;
+    /// <summary>Scene data may set a scroll speed; the scroll factor stays 14, so nothing reads it.</summary>
+    public float scrollSpeed = 1f;
     public Vector3 _lastMousePosition = new(-1f, -1f, -1f);
     public Vector3 _defaultMousePos = new(-1f, -1f, -1f);
     public float _originCameraFov;

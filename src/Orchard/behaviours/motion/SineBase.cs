@@ -20,6 +20,8 @@ public abstract partial class SineBase : Component
     public float periodOffsetRandom;
     public float _magnitude = 1f;
     public float magnitudeRandom;
+    /// <summary>Scene data may set a random share of the period; the period is never drawn, so nothing reads it.</summary>
+    public float periodRandom;
 
     public float value;
     public float i;
@@ -112,5 +114,6 @@ public abstract partial class SineBase : Component
         return x >= _2pi ? 0f : x;
     }
 
-    protected static float Draw() => MyRandom.Range(0f, 1f);
+    /// <summary>A draw in 0 … 1 from the engine's random source, so the game's seeded draws stay as they are.</summary>
+    protected static float Draw() => RandomSource.Value;
 }
