@@ -196,6 +196,29 @@ public class BarsAndCountersTests : WindowFixture
     }
 
     [Fact]
+    public void A_rising_bar_shows_its_lead_in_the_increase_colour_and_a_falling_one_its_trail_in_the_reduce_colour()
+    {
+        var bg = DefaultControls.CreateImage("Back", Canvas, default, Color.White, 400, 40);
+        var bottom = DefaultControls.CreateImage("Bottom", bg.Node, default, Color.White, 400, 40);
+        var top = DefaultControls.CreateImage("Top", bg.Node, default, Color.White, 400, 40);
+        Color increase = Color.FromBytes(0, 255, 0), reduce = Color.FromBytes(255, 128, 0);
+        var bar = bg.Node.Add(new UIProgressAmount { imageBg = bg, imageBottom = bottom, imageTop = top, colorIncrease = increase, colorReduce = reduce, progress = 0.5f });
+        Host.Step();
+        bar.progress = 0.8f;
+        Host.Step();
+        Assert.Equal(increase, bottom.color);
+        Assert.Equal(0.8f, bottom.fillAmount);
+        Assert.True(top.fillAmount < 0.8f);
+
+        Host.RunSeconds(4f);
+        bar.progress = 0.3f;
+        Host.Step();
+        Assert.Equal(reduce, bottom.color);
+        Assert.True(bottom.fillAmount > 0.3f);
+        Assert.Equal(0.3f, top.fillAmount);
+    }
+
+    [Fact]
     public void A_scrolling_bar_crops_its_texture_to_the_fill_and_steps_it_each_frame()
     {
         var node = DefaultControls.CreateNode("Stripes", Canvas, 400, 40).Node;

@@ -34,6 +34,37 @@ public class CameraBehaviourTests : MotionFixture
         Assert.Equal(pitch, rig.targetEulerAngles.X, 3);
     }
 
+    /// <summary>The drag and scroll speeds of the scene data change nothing: 0.2° a pixel, 14 a scroll unit a second.</summary>
+    [Theory]
+    [InlineData(175f, 50f, -175f)]
+    [InlineData(-175f, -50f, 175f)]
+    [InlineData(170f, 50f, 180f)]
+    [InlineData(-170f, -50f, -180f)]
+    public void A_drag_past_half_a_turn_wraps_the_yaw_to_the_other_side(float yaw, float dx, float wrapped)
+    {
+        var rig = Rig();
+        rig.dragSpeed = 3;
+        rig.targetEulerAngles = new Vector3(0, yaw, 0);
+        Host.PointerDown(500, 900);
+        Host.Step();
+        Host.PointerDown(500 + dx, 900);
+        Host.Step();
+        Assert.Equal(wrapped, rig.targetEulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void One_scroll_unit_zooms_by_fourteen_times_the_frame_time()
+    {
+        var rig = Rig();
+        rig.scrollSpeed = 3;
+        Host.Scroll(1);
+        Host.Step();
+        Assert.Equal(1f + 14f * Host.FrameTime, rig.cameraScaler, 4);
+        Host.Scroll(-1);
+        Host.Step();
+        Assert.Equal(1f, rig.cameraScaler, 4);
+    }
+
     [Fact]
     public void The_default_limits_keep_the_pitch_between_zero_and_seven_point_three()
     {

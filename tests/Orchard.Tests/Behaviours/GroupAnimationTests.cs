@@ -102,6 +102,31 @@ public class GroupAnimationTests : WindowFixture
         Assert.All(children, c => Assert.True(c.ActiveSelf));
     }
 
+    /// <summary>Children left of and below the group's centre enter from further left and from above (the world's y
+    /// grows upwards, so "below" slides down into place); those right of and above it from the right and from below.
+    /// An exit leaves the same way outwards. Each child is 100 × 60 and the power is 1, so the way is one size.</summary>
+    [Theory]
+    [InlineData(AnimateType.MoveCenterHorizontal, -200f, 0f, -100f, 0f)]
+    [InlineData(AnimateType.MoveCenterHorizontal, 200f, 0f, 100f, 0f)]
+    [InlineData(AnimateType.MoveCenterVertical, 0f, -150f, 0f, 60f)]
+    [InlineData(AnimateType.MoveCenterVertical, 0f, 150f, 0f, -60f)]
+    public void Sliding_children_enter_from_their_own_side_and_leave_outwards(AnimateType type, float x, float y, float enterX, float enterY)
+    {
+        var root = DefaultControls.CreateNode("Group", Canvas, 600, 400);
+        var child = DefaultControls.CreateNode("Child", root.Node, 100, 60).At(x, y).Node;
+        child.Add(new Image());
+        var group = root.Node.Add(new UIGroupAnimate { animateType = type, isAutoStartAnimate = false, speedPopIn = 0.5f, speedPopOut = 0.5f });
+        Host.Step();
+        var rest = child.LocalPosition;
+        group.PopStart();
+        Assert.Equal(rest + new Vector3(enterX, enterY, 0), child.LocalPosition);
+        Host.RunSeconds(1f);
+        Assert.Equal(rest, child.LocalPosition);
+        group.PopEnd();
+        Host.RunSeconds(1f);
+        Assert.Equal(rest + new Vector3(enterX, -enterY, 0), child.LocalPosition);
+    }
+
     [Fact]
     public void A_second_entrance_after_a_hand_move_returns_to_the_poses_cached_the_first_time()
     {
@@ -130,6 +155,9 @@ public class GroupAnimationTests : WindowFixture
     [InlineData(0f, 2f, 0.5f, 2.6f, 0f)]
     [InlineData(1f, 0f, 0f, 0f, 0f)]
     [InlineData(1f, 0f, 0f, 0.5f, 0.5f)]
+    // A quarter and three quarters into a 1 s fade-in: 0.156 and 0.844 on the smooth curve (a straight one: 0.25, 0.75).
+    [InlineData(1f, 0f, 0f, 0.25f, 0.15625f)]
+    [InlineData(1f, 0f, 0f, 0.75f, 0.84375f)]
     public void A_group_fade_holds_then_fades_smoothly_and_reports_its_end_once(float fadeIn, float fadeWait, float fadeOut, float at, float opacity)
     {
         var events = new List<string>();

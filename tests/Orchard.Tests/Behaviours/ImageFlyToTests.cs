@@ -59,8 +59,9 @@ public sealed class ImageFlyToTests : PoolHostFixture
         var fly = Make(type, emitTime: 0);
         fly.radiusMin = 80;
         fly.radiusMax = 120;
+        fly.moveDelayTime = 1f;
         fly.Emit(Start, Target, 6, 0.5f);
-        Host.RunSeconds(0.45f); // every copy out on its ring, none flying yet
+        Host.RunSeconds(0.6f); // every copy out on its ring (a burst lasts at most 0.5 s), none flying yet
         var radii = Flying(fly).Select(c => new Vector2(c.LocalPosition.X, c.LocalPosition.Y).Length()).ToList();
         Assert.Equal(6, radii.Count);
         Assert.All(radii, r => Assert.InRange(r, 79.9f, 120.1f));

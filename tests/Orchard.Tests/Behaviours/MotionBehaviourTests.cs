@@ -75,6 +75,27 @@ public class MotionBehaviourTests : MotionFixture
     }
 
     [Fact]
+    public void A_decaying_shake_loses_its_share_of_the_amplitude_each_frame_and_ends_once_all_of_it_is_gone()
+    {
+        // damping 0.5 at 60 frames a second halves the amplitude each frame: 0.3, 0.15, … under 0.01 on the 5th.
+        var start = new Vector3(1, 2, 3);
+        var shake = On(new BhvShake { decayMode = true, damping = 0.5f, intensity = new Vector3(0.3f, 0.2f, 0.1f) }, at: start);
+        shake.Shake(10, 1);
+        float[] expected = [0.15f, 0.075f, 0.0375f, 0.01875f];
+        foreach (float x in expected)
+        {
+            Host.Step();
+            Assert.Equal(x, shake._intensity.X, 5);
+            var offset = shake.Node.LocalPosition - start;
+            Assert.InRange(MathF.Abs(offset.X), 0f, x + 1e-5f);
+            Assert.True(shake.isShaking);
+        }
+        Host.Step();
+        Assert.False(shake.isShaking);
+        Assert.Equal(start, shake.Node.LocalPosition);
+    }
+
+    [Fact]
     public void A_shake_of_zero_seconds_lasts_the_shake_time()
     {
         var shake = On(new BhvShake { shakeTime = 0.5f });
@@ -83,6 +104,19 @@ public class MotionBehaviourTests : MotionFixture
         Assert.True(shake.isShaking);
         Host.RunSeconds(0.1f);
         Assert.False(shake.isShaking);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Move_to_turns_to_face_its_target_on_the_way_unless_told_not_to(bool turn)
+    {
+        var move = On(new BhvMoveTo { speed = 1, speedMax = 1, isRotateToTarget = turn });
+        move.MoveTo(new Vector3(10, 0, 0));
+        Host.Step(3);
+        var forward = move.Node.Forward;
+        if (turn) Assert.Equal(1f, forward.X, 3);
+        else Assert.Equal(Vector3.UnitZ, forward);
     }
 
     [Fact]

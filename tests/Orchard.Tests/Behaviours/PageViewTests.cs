@@ -81,6 +81,9 @@ public sealed class PageViewTests : PoolHostFixture
     [InlineData(2, 0.3f, 2)]    // past the right end
     [InlineData(1, -0.1f, 0)]   // a flick back
     [InlineData(1, 0.3f, 2)]    // most of the way to the next page
+    [InlineData(0, 0.25f, 0)]   // half way between pages 0 and 1: the lower page wins the tie
+    [InlineData(1, 0.25f, 1)]   // half way between pages 1 and 2
+    [InlineData(2, -0.25f, 1)]  // the same tie dragged from the right
     public void A_released_drag_snaps_to_the_nearest_page_or_flicks_to_the_next(int from, float share, int landsOn)
     {
         var view = Build(3);

@@ -51,6 +51,31 @@ public class SineMotionTests : MotionFixture
     }
 
     [Theory]
+    [InlineData(SineBase.Wave.sine, 0.5f, 1f)]
+    [InlineData(SineBase.Wave.sine, 1.5f, -1f)]
+    [InlineData(SineBase.Wave.triangle, 0.25f, 0.5f)]
+    [InlineData(SineBase.Wave.triangle, 0.5f, 1f)]
+    [InlineData(SineBase.Wave.triangle, 0.75f, 0.5f)]
+    [InlineData(SineBase.Wave.triangle, 1f, 0f)]
+    [InlineData(SineBase.Wave.triangle, 1.25f, -0.5f)]
+    [InlineData(SineBase.Wave.triangle, 1.5f, -1f)]
+    [InlineData(SineBase.Wave.triangle, 1.75f, -0.5f)]
+    [InlineData(SineBase.Wave.sawtooth, 0.5f, -0.5f)]
+    [InlineData(SineBase.Wave.sawtooth, 1.5f, 0.5f)]
+    [InlineData(SineBase.Wave.reverseSawtooth, 0.5f, 0.5f)]
+    [InlineData(SineBase.Wave.reverseSawtooth, 1.5f, -0.5f)]
+    [InlineData(SineBase.Wave.square, 0.99f, -1f)]
+    [InlineData(SineBase.Wave.square, 1f, 1f)]
+    [InlineData(SineBase.Wave.square, 1.99f, 1f)]
+    [InlineData(SineBase.Wave.triangle, 2.5f, 1f)]
+    [InlineData(SineBase.Wave.sawtooth, -0.5f, 0.5f)]
+    public void Each_wave_has_its_shape_over_the_cycle(SineBase.Wave wave, float piTimes, float expected)
+    {
+        var sine = new BhvSine { wave = wave };
+        Assert.Equal(expected, sine.WaveFunc(piTimes * MathF.PI), 4);
+    }
+
+    [Theory]
     [InlineData(SineBase.Wave.sine, 0f)]
     [InlineData(SineBase.Wave.triangle, 0f)]
     [InlineData(SineBase.Wave.sawtooth, -3f)]

@@ -39,6 +39,18 @@ public class BhvTimerTests : GameFixture
     }
 
     [Fact]
+    public void The_frame_that_fires_drops_its_overshoot_so_a_period_between_frames_lasts_whole_frames()
+    {
+        // 0.11 s is 6.6 frames: each period counts from zero and fires on its 7th frame, never on the 6th.
+        var (timer, fired) = NewTimer(activeAtStart: false);
+        timer.StartTimer(0.11f, 10, 0);
+        Host.RunSeconds(2);
+        Assert.Equal(10, fired.Count);
+        var frames = fired.Prepend(0f).Zip(fired, (a, b) => (int)MathF.Round((b - a) / Frame)).ToList();
+        Assert.All(frames, f => Assert.Equal(7, f));
+    }
+
+    [Fact]
     public void A_jittered_period_lasts_between_target_less_and_plus_the_jitter_after_an_exact_first()
     {
         RandomSource.InitState(3);
