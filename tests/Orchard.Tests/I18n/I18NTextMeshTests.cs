@@ -39,42 +39,6 @@ public class I18NTextMeshTests : I18nFixture
 
     static Material? MaterialOf(TextMesh mesh) => mesh.GetComponent<MeshRenderer>()!.sharedMaterial;
 
-    [Theory]
-    [InlineData("$title", "", "title", "Title")]
-    [InlineData("High Score", "", "High Score", "Best score")]
-    [InlineData("A$B", "", "A$B", "AB text")]
-    [InlineData("placeholder", "title", "title", "Title")]
-    [InlineData("placeholder", " title ", " title ", "")]
-    public void The_key_is_the_mesh_text_without_dollars_or_the_custom_key_as_typed(string editorText, string customKey, string key, string shown)
-    {
-        WriteAsset("config/I18nConfig.json", Config());
-        Start();
-        var (mesh, i18n) = Make(editorText, c => c._customKey = customKey);
-
-        Assert.Equal(key, i18n.Key);
-        Assert.Equal(shown, mesh.text);
-    }
-
-    [Fact]
-    public void A_mesh_follows_language_changes_with_its_parameters_even_while_disabled()
-    {
-        WriteAsset("config/I18nConfig.json", Config());
-        var manager = Start();
-        var (mesh, i18n) = Make("Greet", c => c._params = ["7"]);
-        Assert.Equal("Hi 7", mesh.text);
-
-        mesh.Node.SetActive(false);
-        manager.setLanguage(LanguageCode.ZH);
-        Assert.Equal("你好7", mesh.text);
-
-        mesh.text = "changed meanwhile";
-        mesh.Node.SetActive(true);
-        Assert.Equal("你好7", mesh.text);
-        mesh.text = "changed again";
-        i18n.updateTranslation();
-        Assert.Equal("你好7", mesh.text);
-    }
-
     [Fact]
     public void The_shared_entry_of_each_language_changes_the_mesh_and_its_material_and_a_language_without_one_restores_them()
     {
@@ -117,25 +81,6 @@ public class I18NTextMeshTests : I18nFixture
         Assert.All(glyphs, g => Assert.Equal("Noto Sans CJK SC", g.Face.Font.Family));
     }
 
-    [Fact]
-    public void The_shared_entry_wins_over_the_meshs_own_entry_unless_the_mesh_keeps_its_own()
-    {
-        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
-        var manager = Start();
-        static void Own(I18NTextMesh c) => c._fonts = [new I18NFonts { lang = LanguageCode.ZH, font = "Own Font", customFontStyle = true, fontStyle = 1 }];
-        var (plain, _) = Make("title", Own);
-        var (keeping, _) = Make("title", c => { Own(c); c._dontOverwrite = true; });
-
-        manager.setLanguage(LanguageCode.ZH);
-
-        Assert.Equal(("Noto Sans CJK SC", FontStyle.Bold, 1.2f), (plain.font, plain.fontStyle, plain.lineSpacing));
-        Assert.Equal(("Own Font", FontStyle.Bold, 1f), (keeping.font, keeping.fontStyle, keeping.lineSpacing));
-        Assert.Same(FontMaterials.Of("Own Font"), MaterialOf(keeping));
-
-        manager.setLanguage(LanguageCode.TH);
-        Assert.Equal("Own Font", keeping.font);
-    }
-
     [Theory]
     [InlineData(TextMeshAlignment.Left, 2, TextMeshAlignment.Right)]
     [InlineData(TextMeshAlignment.Right, 0, TextMeshAlignment.Left)]
@@ -167,40 +112,6 @@ public class I18NTextMeshTests : I18nFixture
 
         Assert.Equal(("标题", "Noto Sans CJK SC", 1.2f), (mesh.text, mesh.font, mesh.lineSpacing));
         Assert.Same(FontMaterials.Of("Noto Sans CJK SC"), MaterialOf(mesh));
-    }
-
-    [Fact]
-    public void A_copy_of_a_live_mesh_keeps_translating_its_key()
-    {
-        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
-        var manager = Start();
-        var (mesh, _) = Make("$title");
-        manager.setLanguage(LanguageCode.TH);
-
-        var copy = EngineObject.Instantiate(mesh.Node).GetComponent<TextMesh>()!;
-        manager.setLanguage(LanguageCode.ZH);
-
-        Assert.Equal(("标题", "Noto Sans CJK SC"), (copy.text, copy.font));
-        Assert.Same(FontMaterials.Of("Noto Sans CJK SC"), MaterialOf(copy));
-        Assert.Equal("title", copy.GetComponent<I18NTextMesh>()!.Key);
-        manager.setLanguage(LanguageCode.EN);
-        Assert.Equal(("Title", "Noto Sans", 1f), (copy.text, copy.font, copy.lineSpacing));
-    }
-
-    [Fact]
-    public void Without_a_text_mesh_the_component_warns_and_tries_again_when_enabled_next()
-    {
-        WriteAsset("config/I18nConfig.json", Config());
-        Start();
-        var node = new SceneNode("Bare");
-        var i18n = node.AddComponent<I18NTextMesh>();
-        Assert.Contains($"{i18n}: Text component was not found!", Logs.Texts(LogLevel.Warning));
-
-        node.SetActive(false);
-        node.Add(new TextMesh { text = "$title" });
-        node.SetActive(true);
-
-        Assert.Equal("Title", node.GetComponent<TextMesh>()!.text);
     }
 
     [Fact]

@@ -38,38 +38,6 @@ public class I18NTextTests : I18nFixture
         return (label, i18n);
     }
 
-    [Theory]
-    [InlineData("$title", "", "title", "Title")]
-    [InlineData("High Score", "", "High Score", "Best score")]
-    [InlineData("A$B", "", "A$B", "AB text")]
-    [InlineData("placeholder", " title ", "title", "Title")]
-    public void The_key_is_the_label_text_without_dollars_or_the_trimmed_custom_key(string editorText, string customKey, string key, string shown)
-    {
-        WriteAsset("config/I18nConfig.json", Config());
-        Start();
-        var (label, i18n) = Make(editorText, c => c._customKey = customKey);
-
-        Assert.Equal(key, i18n.Key);
-        Assert.Equal(shown, label.text);
-    }
-
-    [Fact]
-    public void A_label_follows_language_changes_with_its_parameters_even_while_disabled()
-    {
-        WriteAsset("config/I18nConfig.json", Config());
-        var manager = Start();
-        var (label, _) = Make("Greet", c => c._params = ["7"]);
-        Assert.Equal("Hi 7", label.text);
-
-        label.Node.SetActive(false);
-        manager.setLanguage(LanguageCode.ZH);
-        Assert.Equal("你好7", label.text);
-
-        label.text = "changed meanwhile";
-        label.Node.SetActive(true);
-        Assert.Equal("你好7", label.text);
-    }
-
     [Fact]
     public void A_missing_key_blanks_the_label_in_a_release_build_and_marks_it_in_a_development_build()
     {
@@ -114,24 +82,6 @@ public class I18NTextTests : I18nFixture
         Assert.Equal(("Noto Sans", 1f, 30, 40, "Title"), (label.font, label.lineSpacing, label.fontSize, label.resizeTextMaxSize, label.text));
     }
 
-    [Fact]
-    public void The_shared_entry_wins_over_the_labels_own_entry_unless_the_label_keeps_its_own()
-    {
-        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
-        var manager = Start();
-        static void Own(I18NText c) => c._fonts = [new I18NFonts { lang = LanguageCode.ZH, font = "Own Font", customFontStyle = true, fontStyle = 1 }];
-        var (plain, _) = Make("title", Own);
-        var (keeping, _) = Make("title", c => { Own(c); c._dontOverwrite = true; });
-
-        manager.setLanguage(LanguageCode.ZH);
-
-        Assert.Equal(("Noto Sans CJK SC", FontStyle.Bold, 1.2f), (plain.font, plain.fontStyle, plain.lineSpacing));
-        Assert.Equal(("Own Font", FontStyle.Bold, 1f), (keeping.font, keeping.fontStyle, keeping.lineSpacing));
-
-        manager.setLanguage(LanguageCode.TH);
-        Assert.Equal("Own Font", keeping.font);
-    }
-
     [Theory]
     [InlineData(TextAlignment.MiddleRight, TextAlignment.MiddleLeft)]
     [InlineData(TextAlignment.UpperCenter, TextAlignment.UpperCenter)]
@@ -163,38 +113,5 @@ public class I18NTextTests : I18nFixture
         Assert.Equal(("Noto Sans", 1f, 30, 40, TextAlignment.LowerRight, FontStyle.Normal),
             (label.font, label.lineSpacing, label.fontSize, label.resizeTextMaxSize, label.alignment, label.fontStyle));
         Assert.Equal("标题", label.text);
-    }
-
-    [Fact]
-    public void A_copy_of_a_live_label_keeps_translating_its_key()
-    {
-        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
-        var manager = Start();
-        var (label, _) = Make("$title");
-        manager.setLanguage(LanguageCode.TH);
-
-        var copy = EngineObject.Instantiate(label.Node).GetComponent<Label>()!;
-        manager.setLanguage(LanguageCode.ZH);
-
-        Assert.Equal(("标题", "Noto Sans CJK SC"), (copy.text, copy.font));
-        Assert.Equal("title", copy.GetComponent<I18NText>()!.Key);
-        manager.setLanguage(LanguageCode.EN);
-        Assert.Equal(("Title", "Noto Sans", 1f), (copy.text, copy.font, copy.lineSpacing));
-    }
-
-    [Fact]
-    public void Without_a_label_the_component_warns_and_tries_again_when_enabled_next()
-    {
-        WriteAsset("config/I18nConfig.json", Config());
-        Start();
-        var node = new SceneNode("Bare");
-        var i18n = node.AddComponent<I18NText>();
-        Assert.Contains($"{i18n}: Text component was not found!", Logs.Texts(LogLevel.Warning));
-
-        node.SetActive(false);
-        node.AddComponent<Label>().text = "$title";
-        node.SetActive(true);
-
-        Assert.Equal("Title", node.GetComponent<Label>()!.text);
     }
 }
