@@ -113,39 +113,45 @@ public class TweenTests : EngineFixture
         Assert.Equal(bStopped, b.Position.X);
     }
 
-    [Fact]
-    public void Punch_rotation_swings_around_the_current_angle_and_ends_back_on_it()
-    {
-        var node = new SceneNode("N") { LocalEulerAngles = new Vector3(0, 0, 45) };
-        node.TweenPunchRotation(new Vector3(0, 0, 30), 0.5f);
-        float max = 45, min = 45;
-        for (int i = 0; i < 40; i++)
-        {
-            Host.Step();
-            max = Math.Max(max, node.LocalEulerAngles.Z);
-            min = Math.Min(min, node.LocalEulerAngles.Z);
-        }
-        Assert.True(max > 65f, $"max {max}");
-        Assert.True(min < 25f, $"min {min}");
-        Assert.Equal(45f, node.LocalEulerAngles.Z, 3);
-        Assert.False(Tweens.IsTweening(node));
-    }
-
-    [Fact]
-    public void Punch_scale_swings_and_settles_on_the_start()
+    /// <summary>A punch of 10 swings (elasticity 1) over 0.5 s: one axis swings well past the start on both sides,
+    /// by more than the given shares of the punch, and settles back on the start with the tween gone.</summary>
+    [Theory]
+    [InlineData("rotation", 45f, 30f, 0.66f, 0.66f)]
+    [InlineData("scale", 1f, 0.5f, 0.6f, 0.4f)]
+    [InlineData("position", 2f, 1f, 0.6f, 0.4f)]
+    public void A_punch_swings_around_the_start_and_ends_back_on_it(string what, float start, float punch, float above, float below)
     {
         var node = new SceneNode("N");
-        node.TweenPunchScale(new Vector3(0.5f), 0.5f, vibrato: 10, elasticity: 1f);
-        float max = 1f, min = 1f;
+        Func<float> read;
+        switch (what)
+        {
+            case "rotation":
+                node.LocalEulerAngles = new Vector3(0, 0, start);
+                node.TweenPunchRotation(new Vector3(0, 0, punch), 0.5f);
+                read = () => node.LocalEulerAngles.Z;
+                break;
+            case "scale":
+                node.LocalScale = new Vector3(start);
+                node.TweenPunchScale(new Vector3(punch), 0.5f, vibrato: 10, elasticity: 1f);
+                read = () => node.LocalScale.X;
+                break;
+            default:
+                node.LocalPosition = new Vector3(start, 0, 0);
+                node.TweenPunchPosition(new Vector3(punch, 0, 0), 0.5f);
+                read = () => node.LocalPosition.X;
+                break;
+        }
+        float max = start, min = start;
         for (int i = 0; i < 40; i++)
         {
             Host.Step();
-            max = Math.Max(max, node.LocalScale.X);
-            min = Math.Min(min, node.LocalScale.X);
+            max = Math.Max(max, read());
+            min = Math.Min(min, read());
         }
-        Assert.True(max > 1.3f, $"max {max}");
-        Assert.True(min < 0.8f, $"min {min}");
-        Assert.Equal(1f, node.LocalScale.X, 4);
+        Assert.True(max > start + above * punch, $"max {max}");
+        Assert.True(min < start - below * punch, $"min {min}");
+        Assert.Equal(start, read(), 3);
+        Assert.False(Tweens.IsTweening(node));
     }
 
     [Fact]
