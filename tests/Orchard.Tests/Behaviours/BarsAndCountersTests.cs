@@ -15,6 +15,9 @@ public class BarsAndCountersTests : WindowFixture
     [InlineData(65.25f, TIMER_TYPE.TIMER_MINUTE, "00:01")]
     [InlineData(65.25f, TIMER_TYPE.TIMER_MS, "00:01:05:250")]
     [InlineData(3725.0059f, TIMER_TYPE.TIMER_MS, "01:02:05:05")]
+    [InlineData(10f, TIMER_TYPE.TIMER_SECOND, "00:00:10")]
+    [InlineData(600f, TIMER_TYPE.TIMER_MINUTE, "00:10")]
+    [InlineData(9.5f, TIMER_TYPE.TIMER_SECOND, "00:00:09")]
     [InlineData(2.5f, TIMER_TYPE.INTER, "2")]
     [InlineData(3.5f, TIMER_TYPE.INTER, "4")]
     [InlineData(2.5f, TIMER_TYPE.PERCENTAGE, "75%")]
@@ -216,6 +219,12 @@ public class BarsAndCountersTests : WindowFixture
         Assert.Equal(reduce, bottom.color);
         Assert.True(bottom.fillAmount > 0.3f);
         Assert.Equal(0.3f, top.fillAmount);
+        // The trail closes the gap at twice its size a second: one frame of 1/60 s takes 1/30 of it.
+        Host.Step();
+        Assert.Equal(0.8f - 0.5f / 30f * (1f + (1f - 1f / 30f)), bottom.fillAmount, 4);
+        Host.RunSeconds(4f);
+        Assert.Equal(0.3f, bottom.fillAmount);
+        Assert.Equal(increase, bottom.color);
     }
 
     [Fact]

@@ -133,6 +133,31 @@ public class CameraBehaviourTests : MotionFixture
     }
 
     [Fact]
+    public void Following_eases_by_its_rate_times_the_frame_time_and_a_look_at_lasts_its_time()
+    {
+        BhvCameraFollow? follow = null;
+        SceneNode? target = null;
+        Load(_ =>
+        {
+            target = new SceneNode("Cart") { LocalPosition = new Vector3(6, 0, 0) };
+            follow = new SceneNode("Rig").Add(new BhvCameraFollow { followTarget = target, followAtStart = true, followLerpSpeed = 3 });
+        });
+        float x0 = follow!.Node.Position.X;
+        Host.Step();
+        // k = 3 × 1 a second: one frame of 1/60 s goes a twentieth of the way.
+        Assert.Equal(x0 + (6 - x0) * 3f / 60f, follow.Node.Position.X, 4);
+
+        target!.Position = new Vector3(6, 0, 10);
+        follow.Node.Position = Vector3.Zero;
+        follow.SetLookAtDelay(1);
+        Host.RunSeconds(0.5f);
+        var towards = Vector3.Normalize(target.Position - follow.Node.Position);
+        Assert.True(Vector3.Distance(towards, follow.Node.Forward) < 1e-3f, $"forward {follow.Node.Forward}, target {towards}");
+        Host.RunSeconds(0.6f);
+        Assert.False(follow.isLookAt);
+    }
+
+    [Fact]
     public void Following_keeps_a_configured_offset_behind_the_target_and_a_speed_up_lasts_its_time()
     {
         BhvCameraFollow? follow = null;

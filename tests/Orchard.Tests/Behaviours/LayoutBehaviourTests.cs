@@ -57,13 +57,23 @@ public class LayoutBehaviourTests : MotionFixture
         }
     }
 
-    [Fact]
-    public void Four_children_on_a_horizontal_ring_of_radius_two_sit_forward_right_back_and_left()
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(90f, 1)]
+    [InlineData(-90f, 3)]
+    public void Four_children_on_a_horizontal_ring_of_radius_two_sit_forward_right_back_and_left_turned_by_the_offset(float offset, int turned)
     {
-        var ring = Row(new BhvCircleLayout { radius = 2 }, children: 4, at: new Vector3(1, 1, 1));
+        var ring = Row(new BhvCircleLayout { radius = 2, offset = offset }, children: 4, at: new Vector3(1, 1, 1));
         Vector3[] expected = [new(0, 0, 2), new(2, 0, 0), new(0, 0, -2), new(-2, 0, 0)];
         for (int i = 0; i < 4; i++)
-            Assert.True(Vector3.Distance(new Vector3(1, 1, 1) + expected[i], ring.GetChild(i).Position) < 1e-4f, $"child {i} at {ring.GetChild(i).Position}");
+            Assert.True(Vector3.Distance(new Vector3(1, 1, 1) + expected[(i + turned) % 4], ring.GetChild(i).Position) < 1e-4f, $"child {i} at {ring.GetChild(i).Position}");
+    }
+
+    [Fact]
+    public void The_line_layout_spaces_its_children_by_the_grid_size()
+    {
+        var row = Row(new BhvLineLayout { _count = 3, gridSize = 2.5f }, children: 3);
+        Assert.Equal([-2.5f, 0f, 2.5f], row.Children.Select(c => c.Position.X));
     }
 
     [Fact]

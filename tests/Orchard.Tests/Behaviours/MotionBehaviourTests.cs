@@ -120,6 +120,40 @@ public class MotionBehaviourTests : MotionFixture
     }
 
     [Fact]
+    public void Move_to_steps_towards_its_target_and_follows_a_target_node_as_it_moves_until_stopped()
+    {
+        var move = On(new BhvMoveTo { speed = 6, speedMax = 6, isRotateToTarget = false });
+        move.MoveTo(new Vector3(0, 10, 0));
+        Host.Step(5);
+        Assert.True(Vector3.Distance(new Vector3(0, 0.5f, 0), move.Node.Position) < 1e-4f, $"at {move.Node.Position}");
+
+        // Following for ever, it keeps going after the node once it has reached it.
+        var target = new SceneNode("Goal") { Position = new Vector3(0, 1, 0) };
+        move.followForever = true;
+        move.MoveToObject(target);
+        Host.Step(30);
+        Assert.Equal(new Vector3(0, 1, 0), move.Node.Position);
+        target.Position = new Vector3(1, 1, 0);
+        Host.Step(30);
+        Assert.Equal(new Vector3(1, 1, 0), move.Node.Position);
+        move.Stop();
+        target.Position = new Vector3(5, 1, 0);
+        Host.Step(30);
+        Assert.Equal(new Vector3(1, 1, 0), move.Node.Position);
+    }
+
+    [Fact]
+    public void A_bullet_speeds_up_along_its_forward_and_drops_at_a_constant_rate()
+    {
+        // Speed 1 + 60 a second each frame of 1/60 s: 2, then 3; the drop is 6 a second, 0.1 a frame.
+        var bullet = On(new BhvBullet { speed = 1, acceleration = 60, gravity = 6 });
+        Host.Step();
+        Assert.True(Vector3.Distance(new Vector3(0, -0.1f, 2f / 60f), bullet.Node.Position) < 1e-5f, $"at {bullet.Node.Position}");
+        Host.Step();
+        Assert.True(Vector3.Distance(new Vector3(0, -0.2f, 5f / 60f), bullet.Node.Position) < 1e-5f, $"at {bullet.Node.Position}");
+    }
+
+    [Fact]
     public void Move_to_accelerates_to_its_cap_and_lands_exactly_on_a_near_target()
     {
         var move = On(new BhvMoveTo { speed = 1, speedMax = 5, acceleration = 2, isRotateToTarget = false });
@@ -175,6 +209,23 @@ public class MotionBehaviourTests : MotionFixture
         Assert.True(life.Node.ActiveSelf);
         Host.RunSeconds(0.2f);
         Assert.False(life.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lifetime_runs_its_end_list_once_per_end_and_a_destroying_one_removes_its_node()
+    {
+        var ends = 0;
+        var life = On(new BhvLifeTime { lifeTime = 0.5f, lifeTimeMax = 0.5f, destoryMode = BhvLifeTime.DestoryMode.Hide });
+        life.onLifeTimeEnd.AddListener(() => ends++);
+        Host.RunSeconds(0.6f);
+        Assert.Equal(1, ends);
+        Host.RunSeconds(1f);
+        Assert.Equal(1, ends);
+
+        var gone = On(new BhvLifeTime { lifeTime = 0.5f, lifeTimeMax = 0.5f, destoryMode = BhvLifeTime.DestoryMode.Destory });
+        var node = gone.Node;
+        Host.RunSeconds(0.6f);
+        Assert.False(node.IsAlive());
     }
 
     [Fact]

@@ -51,6 +51,18 @@ public class BhvTimerTests : GameFixture
     }
 
     [Fact]
+    public void A_later_delayed_start_replaces_a_pending_one()
+    {
+        var (timer, fired) = NewTimer(activeAtStart: false);
+        timer.DelayStartTimer(0.5f, 1);
+        Host.RunSeconds(0.2f);
+        timer.DelayStartTimer(2, 1);
+        Host.RunSeconds(4);
+        Assert.Single(fired);
+        Assert.InRange(fired[0], 3.2f - 0.001f, 3.2f + 2 * Frame + 0.001f);
+    }
+
+    [Fact]
     public void A_jittered_period_lasts_between_target_less_and_plus_the_jitter_after_an_exact_first()
     {
         RandomSource.InitState(3);

@@ -47,6 +47,20 @@ public class QuadTreeTests
         Assert.Equal(lowerLeft ? new[] { a, b, c, d } : [b, c, d], found.Cast<Body>());
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 4f, 4f, "a")]
+    [InlineData(4.5f, 0f, 2f, 2f, "b")]
+    [InlineData(4.5f, 4.5f, 2f, 2f, "c")]
+    [InlineData(0f, 4.5f, 2f, 2f, "d")]
+    [InlineData(1f, 1f, 6f, 6f, "abcd")]
+    public void A_rectangle_query_finds_the_bodies_of_every_quarter_it_overlaps(float x, float y, float w, float h, string expected)
+    {
+        var (root, a, b, c, d) = Quarters();
+        var names = new Dictionary<QuadTree.IQuadTreeBody, char> { [a] = 'a', [b] = 'b', [c] = 'c', [d] = 'd' };
+        var found = root.GetBodies(new RectF(x, y, w, h)).Select(body => names[body]).Order();
+        Assert.Equal(expected, string.Concat(found));
+    }
+
     [Fact]
     public void Rectangle_queries_use_overlap_and_a_query_list_is_reused_by_the_next_query()
     {
