@@ -104,13 +104,15 @@ public class GroupAnimationTests : WindowFixture
 
     /// <summary>Children left of and below the group's centre enter from further left and from above (the world's y
     /// grows upwards, so "below" slides down into place); those right of and above it from the right and from below.
-    /// An exit leaves the same way outwards. Each child is 100 × 60 and the power is 1, so the way is one size.</summary>
+    /// An exit leaves outwards. Each child is 100 × 60 and the power is 1, so the way is one size.</summary>
     [Theory]
-    [InlineData(AnimateType.MoveCenterHorizontal, -200f, 0f, -100f, 0f)]
-    [InlineData(AnimateType.MoveCenterHorizontal, 200f, 0f, 100f, 0f)]
-    [InlineData(AnimateType.MoveCenterVertical, 0f, -150f, 0f, 60f)]
-    [InlineData(AnimateType.MoveCenterVertical, 0f, 150f, 0f, -60f)]
-    public void Sliding_children_enter_from_their_own_side_and_leave_outwards(AnimateType type, float x, float y, float enterX, float enterY)
+    [InlineData(AnimateType.MoveCenterHorizontal, -200f, 0f, -100f, 0f, -100f, 0f)]
+    [InlineData(AnimateType.MoveCenterHorizontal, 200f, 0f, 100f, 0f, 100f, 0f)]
+    [InlineData(AnimateType.MoveCenterVertical, 0f, -150f, 0f, 60f, 0f, -60f)]
+    [InlineData(AnimateType.MoveCenterVertical, 0f, 150f, 0f, -60f, 0f, 60f)]
+    // Rising: from 400 below, whichever side, and back down there on the exit.
+    [InlineData(AnimateType.MoveBottomToTop, 0f, 150f, 0f, -400f, 0f, -400f)]
+    public void Sliding_children_enter_from_their_own_side_and_leave_outwards(AnimateType type, float x, float y, float enterX, float enterY, float exitX, float exitY)
     {
         var root = DefaultControls.CreateNode("Group", Canvas, 600, 400);
         var child = DefaultControls.CreateNode("Child", root.Node, 100, 60).At(x, y).Node;
@@ -124,7 +126,21 @@ public class GroupAnimationTests : WindowFixture
         Assert.Equal(rest, child.LocalPosition);
         group.PopEnd();
         Host.RunSeconds(1f);
-        Assert.Equal(rest + new Vector3(enterX, -enterY, 0), child.LocalPosition);
+        Assert.Equal(rest + new Vector3(exitX, exitY, 0), child.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0.4f)]
+    [InlineData(1f, 0f)]
+    public void A_fading_entrance_starts_at_one_less_its_power_and_ends_opaque(float power, float startAlpha)
+    {
+        var (group, children) = Group("i", AnimateType.Fade);
+        group.easeValuePopIn = power;
+        group.PopStart();
+        var image = children[0].GetComponent<Image>()!;
+        Assert.Equal(startAlpha, image.color.a, 4);
+        Host.RunSeconds(1f);
+        Assert.Equal(1f, image.color.a, 4);
     }
 
     [Fact]
