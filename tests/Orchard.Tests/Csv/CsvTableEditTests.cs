@@ -147,6 +147,30 @@ public class CsvTableEditTests
     }
 
     [Fact]
+    public void A_repeated_id_names_its_last_row_and_falls_back_to_the_row_before_when_that_one_goes()
+    {
+        var table = new CsvTable("t", "id,v\nx,1\nx,2\nx,3\ny,4", true, true);
+        Assert.Equal(3, table.GetRowByID("x"));
+        table.RemoveRow(3);
+        Assert.Equal(2, table.GetRowByID("x"));
+        Assert.Equal(3, table.GetRowByID("y"));
+        table.Write(2, 0, "z");
+        Assert.Equal(1, table.GetRowByID("x"));
+        table.RemoveValue(1, 0);
+        Assert.Equal(-1, table.GetRowByID("x"));
+        Assert.Equal(1, table.GetRowByID("1")); // the cell that moved into the first column is the row's id now
+    }
+
+    [Fact]
+    public void Removing_a_column_by_position_forgets_its_name_and_moves_the_later_names()
+    {
+        var table = new CsvTable("t", "id,a,b\nx,1,2", true, true);
+        table.RemoveColumn(1);
+        Assert.Equal("", table.Read(1, "a"));
+        Assert.Equal("2", table.Read(1, "b"));
+    }
+
+    [Fact]
     public void Removing_the_id_column_reregisters_the_ids()
     {
         var table = new CsvTable("t", "id,v\nx,1\ny,2", true, true);
