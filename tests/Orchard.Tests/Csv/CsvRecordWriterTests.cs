@@ -33,13 +33,15 @@ public class CsvRecordWriterTests
         {
             new() { name = "with, comma", i = -7, l = long.MaxValue, f = 0.1f, d = 1e-300, b = true, ia = [1, -2], la = [3], fa = [0.5f, 1e20f], da = [2.25], sa = ["x", "", "y"], kind = Kind.Foo },
             new() { name = "say \"hi\"\r\nbye", i = 1, b = false, ia = [], kind = Kind.Bar },
+            new() { name = "\"starts with a quote", kind = Kind.Foo },
+            new() { name = "\nstarts with a break" },
         };
         string text = CsvHelper.ConvertToCsvString(records);
         Assert.StartsWith("name,i,l,f,d,b,ia,la,fa,da,sa,kind\r\nstring,int,long,float,double,bool,int[],long[],float[],double[],string[],Kind\r\n", text);
 
         var back = CsvHelper.ConvertToList<AllKinds>(new CsvTable("written", text, true, true));
 
-        Assert.Equal(2, back.Count);
+        Assert.Equal(4, back.Count);
         var (a, e) = (back[0], records[0]);
         Assert.Equal((e.name, e.i, e.l, e.f, e.d, e.b, e.kind), (a.name, a.i, a.l, a.f, a.d, a.b, a.kind));
         Assert.Equal(e.ia!, a.ia!);
@@ -48,6 +50,7 @@ public class CsvRecordWriterTests
         Assert.Equal(e.da!, a.da!);
         Assert.Equal(e.sa!, a.sa!);
         Assert.Equal(("say \"hi\"\r\nbye", false, Kind.Bar), (back[1].name, back[1].b, back[1].kind));
+        Assert.Equal(["\"starts with a quote", "\nstarts with a break"], back.Skip(2).Select(r => r.name));
     }
 
     [Fact]
@@ -69,6 +72,24 @@ public class CsvRecordWriterTests
     {
         Assert.Equal(valid, CsvHelper.IsCsvStringValid(typeof(Named), csv, out string why));
         Assert.Equal(reason, why);
+    }
+
+    /// <summary>Every int, long, float and text field, single or array, must be named in the first line; double,
+    /// bool and enum fields are not checked.</summary>
+    [Theory]
+    [InlineData("la", "la")]
+    [InlineData("fa", "fa")]
+    [InlineData("sa", "sa")]
+    [InlineData("ia", "ia")]
+    [InlineData("l la", "l")]
+    [InlineData("f fa", "f")]
+    [InlineData("d da b kind", "")]
+    public void The_check_names_the_first_missing_field_of_a_checked_kind(string left, string missing)
+    {
+        string[] names = ["name", "i", "l", "f", "d", "b", "ia", "la", "fa", "da", "sa", "kind"];
+        string header = string.Join(",", names.Except(left.Split(' ')));
+        Assert.Equal(missing.Length == 0, CsvHelper.IsCsvStringValid(typeof(AllKinds), header + "\r\nx\r\ny", out string why));
+        Assert.Equal(missing.Length == 0 ? "" : "缺少字段" + missing, why);
     }
 
     [Fact]
