@@ -160,6 +160,25 @@ public class I18NTextKindsTests : I18nFixture
     [Theory]
     [InlineData(LabelKind)]
     [InlineData(MeshKind)]
+    public void A_text_made_after_a_language_change_takes_that_languages_fonts_at_once(string kind)
+    {
+        WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));
+        var manager = Start();
+        manager.setLanguage(LanguageCode.ZH);
+        List<I18NFonts> Own() => [new I18NFonts { lang = LanguageCode.ZH, font = "Own Font", customFontStyle = true, fontStyle = 1 }];
+
+        var plain = Make(kind, "title");
+        var keeping = Make(kind, "title", new Setup(Fonts: Own(), DontOverwrite: true));
+
+        Assert.Equal(("标题", "Noto Sans CJK SC", 1.2f, FontStyle.Normal), Look(plain));
+        Assert.Equal(("标题", "Own Font", 1f, FontStyle.Bold), Look(keeping));
+        DrawsWithItsFont(plain);
+        DrawsWithItsFont(keeping);
+    }
+
+    [Theory]
+    [InlineData(LabelKind)]
+    [InlineData(MeshKind)]
     public void A_copy_of_a_live_text_keeps_translating_its_key(string kind)
     {
         WriteAsset("config/I18nConfig.json", Config(fonts: SharedFonts));

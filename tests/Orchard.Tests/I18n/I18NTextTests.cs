@@ -113,5 +113,11 @@ public class I18NTextTests : I18nFixture
         Assert.Equal(("Noto Sans", 1f, 30, 40, TextAlignment.LowerRight, FontStyle.Normal),
             (label.font, label.lineSpacing, label.fontSize, label.resizeTextMaxSize, label.alignment, label.fontStyle));
         Assert.Equal("标题", label.text);
+        // One that keeps its own entry gets its defaults back too.
+        var (keeping, keeper) = Make("title", c => { c._dontOverwrite = true; c._fonts = [new I18NFonts { lang = LanguageCode.ZH, font = "Own Font", customLineSpacing = true, lineSpacing = 2 }]; });
+        manager.setLanguage(LanguageCode.ZH);
+        Assert.Equal(("Own Font", 2f), (keeping.font, keeping.lineSpacing));
+        EngineObject.DestroyImmediate(keeper);
+        Assert.Equal(("Noto Sans", 1f), (keeping.font, keeping.lineSpacing));
     }
 }
