@@ -16,11 +16,14 @@ public class SpawnOrderTests : GameSceneFixture
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_opening_order_comes_first_then_levels_drawn_from_the_modes_range(bool sesame)
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    // A level-4 fruit made this game is not enough: the big mode draws 1 to 5 only once a merge has made a 5.
+    [InlineData(false, 4)]
+    public void The_opening_order_comes_first_then_levels_drawn_from_the_modes_range(bool sesame, int madeLevel)
     {
         LoadGame(sesame);
+        Level.hasLevelUpFruitMaxLevel = madeLevel;
         var reference = new Random(Seed);
         int[] opening = sesame ? LevelManager.FirstCreateSeasameOrderList : LevelManager.FirstCreateWatermalonOrderList;
         var expected = opening.Concat(Enumerable.Range(0, 12).Select(_ => sesame ? reference.Next(5, 10) : reference.Next(1, 5))).ToList();
