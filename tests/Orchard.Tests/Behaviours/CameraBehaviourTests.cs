@@ -52,6 +52,47 @@ public class CameraBehaviourTests : MotionFixture
         Assert.Equal(wrapped, rig.targetEulerAngles.Y, 3);
     }
 
+    [Theory]
+    [InlineData("no vertical", 0f, 10f)]
+    [InlineData("no horizontal", -10f, 0f)]
+    [InlineData("no input", 0f, 0f)]
+    public void Switched_off_drags_leave_their_angle_and_switched_off_input_leaves_both(string off, float pitch, float yaw)
+    {
+        var rig = Rig();
+        rig.enableDragV = off != "no vertical";
+        rig.enableDragH = off != "no horizontal";
+        rig.enableInput = off != "no input";
+        rig.enableScroll = off != "no input";
+        Host.PointerDown(500, 900);
+        Host.Step();
+        Host.PointerDown(550, 950);
+        Host.Scroll(1);
+        Host.Step();
+        Assert.Equal(pitch, rig.targetEulerAngles.X, 3);
+        Assert.Equal(yaw, rig.targetEulerAngles.Y, 3);
+        Assert.Equal(off == "no input" ? 1f : 1f + 14f * Host.FrameTime, rig.cameraScaler, 4);
+    }
+
+    [Fact]
+    public void The_rig_and_the_zoom_ease_by_eight_times_the_frame_time_and_the_zoom_at_creation_applies_at_once()
+    {
+        CameraSurround? rig = null;
+        Camera? camera = null;
+        Load(_ =>
+        {
+            var node = new SceneNode("Rig");
+            camera = new SceneNode("Cam", node).Add(new Camera { orthographic = true, orthographicSize = 4, fieldOfView = 60 });
+            rig = node.Add(new CameraSurround { cameraScaler = 0.5f });
+        });
+        Assert.Equal((2f, 30f), (camera!.orthographicSize, camera.fieldOfView));
+        rig!.SetCameraState(new Vector3(0, 30, 0), 1.5f);
+        Host.Step();
+        float k = 8f * Host.FrameTime;
+        Assert.Equal(30f * k, rig.Node.EulerAngles.Y, 2);
+        Assert.Equal(2f + (6f - 2f) * k, camera.orthographicSize, 3);
+        Assert.Equal(30f + (90f - 30f) * k, camera.fieldOfView, 3);
+    }
+
     [Fact]
     public void One_scroll_unit_zooms_by_fourteen_times_the_frame_time()
     {
@@ -144,8 +185,12 @@ public class CameraBehaviourTests : MotionFixture
         });
         float x0 = follow!.Node.Position.X;
         Host.Step();
-        // k = 3 × 1 a second: one frame of 1/60 s goes a twentieth of the way.
+        // k = 3 × 1 a second: one frame of 1/60 s goes a twentieth of the way; sped up, five times as far.
         Assert.Equal(x0 + (6 - x0) * 3f / 60f, follow.Node.Position.X, 4);
+        follow.SetRotateSpeedUp(1);
+        float x1 = follow.Node.Position.X;
+        Host.Step();
+        Assert.Equal(x1 + (6 - x1) * 15f / 60f, follow.Node.Position.X, 4);
 
         target!.Position = new Vector3(6, 0, 10);
         follow.Node.Position = Vector3.Zero;

@@ -96,6 +96,42 @@ public class MotionBehaviourTests : MotionFixture
     }
 
     [Fact]
+    public void A_shake_jitters_both_ways_within_its_scaled_amplitude_and_a_second_call_keeps_the_first_origin()
+    {
+        RandomSource.InitState(8);
+        var start = new Vector3(1, 2, 3);
+        var shake = On(new BhvShake { intensity = new Vector3(0.1f, 0.1f, 0) }, at: start);
+        shake.Shake(1, 3);
+        var offsets = new List<Vector3>();
+        for (int i = 0; i < 30; i++)
+        {
+            Host.Step();
+            offsets.Add(shake.Node.LocalPosition - start);
+            if (i == 10) shake.Shake(1, 3); // while shaking: the origin stays where the first shake began
+        }
+        Assert.All(offsets, o => Assert.True(MathF.Abs(o.X) <= 0.3f + 1e-5f && MathF.Abs(o.Y) <= 0.3f + 1e-5f && o.Z == 0, $"offset {o}"));
+        Assert.Contains(offsets, o => o.X > 0.15f);
+        Assert.Contains(offsets, o => o.X < -0.15f);
+        Host.RunSeconds(1.1f);
+        Assert.Equal(start, shake.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void A_moving_shake_adds_its_offsets_up_so_it_wanders_further_than_one_offset()
+    {
+        RandomSource.InitState(2);
+        var shake = On(new BhvShake { moveingMode = true, intensity = new Vector3(0.1f, 0.1f, 0.1f) });
+        shake.Shake(1, 1);
+        float furthest = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            Host.Step();
+            furthest = MathF.Max(furthest, shake.Node.LocalPosition.Length());
+        }
+        Assert.True(furthest > 0.2f, $"furthest {furthest}: no single offset reaches past {MathF.Sqrt(0.03f)}");
+    }
+
+    [Fact]
     public void A_shake_of_zero_seconds_lasts_the_shake_time()
     {
         var shake = On(new BhvShake { shakeTime = 0.5f });

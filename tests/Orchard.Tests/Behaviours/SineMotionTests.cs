@@ -122,6 +122,34 @@ public class SineMotionTests : MotionFixture
         Assert.Equal(read.X, sine.Node.LocalEulerAngles.X, 3);
     }
 
+    /// <summary>Started a quarter cycle in (period 4 s, offset 1 s), the wave is at its top: each movement adds the
+    /// magnitude 0.5 to its own quantity and leaves the others alone.</summary>
+    [Theory]
+    [InlineData(BhvSine.Movement.horizontal, "x", 0f)]
+    [InlineData(BhvSine.Movement.vertical, "y", 0f)]
+    [InlineData(BhvSine.Movement.depth, "z", 0f)]
+    [InlineData(BhvSine.Movement.scale, "sxyz", 1f)]
+    [InlineData(BhvSine.Movement.scaleX, "sx", 1f)]
+    [InlineData(BhvSine.Movement.scaleY, "sy", 1f)]
+    [InlineData(BhvSine.Movement.scaleZ, "sz", 1f)]
+    [InlineData(BhvSine.Movement.eulerY, "ey", 10f)]
+    [InlineData(BhvSine.Movement.eulerZ, "ez", 10f)]
+    public void At_the_top_of_its_wave_a_movement_adds_the_magnitude_to_its_own_quantity(BhvSine.Movement movement, string what, float start)
+    {
+        // The node starts turned 10° about y and z, so a turn shows as 10.5 and not as a wrap below 0.
+        var sine = Sine(new BhvSine { movement = movement, period = 4, periodOffset = 1, _magnitude = 0.5f }, new Vector3(0, 10, 10));
+        Host.Step();
+        var n = sine.Node;
+        float[] all = [n.LocalPosition.X, n.LocalPosition.Y, n.LocalPosition.Z, n.LocalScale.X, n.LocalScale.Y, n.LocalScale.Z, n.LocalEulerAngles.Y, n.LocalEulerAngles.Z];
+        string[] names = ["x", "y", "z", "sx", "sy", "sz", "ey", "ez"];
+        float[] rest = [0, 0, 0, 1, 1, 1, 10, 10];
+        for (int k = 0; k < all.Length; k++)
+        {
+            bool moved = what == names[k] || (what == "sxyz" && names[k].StartsWith('s'));
+            Assert.Equal(moved ? start + 0.5f : rest[k], all[k], 2);
+        }
+    }
+
     [Fact]
     public void A_vertical_bob_follows_its_node_when_something_else_lifts_it()
     {
