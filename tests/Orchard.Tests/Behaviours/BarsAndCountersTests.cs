@@ -30,6 +30,16 @@ public class BarsAndCountersTests : WindowFixture
     }
 
     [Fact]
+    public void A_timer_without_a_target_time_reads_as_done()
+    {
+        var label = DefaultControls.CreateText("Clock", Canvas, "", UISkin.Plain, 300, 80);
+        var timer = label.Node.Add(new UITextTimer { timeType = TIMER_TYPE.PERCENTAGE, targetTimer = 0f, timer = 3f });
+        timer.UpdateText();
+        Assert.Equal(1f, timer.getPercentage());
+        Assert.Equal("100%", label.text);
+    }
+
+    [Fact]
     public void A_countdown_runs_its_events_once_at_zero_keeps_its_text_and_is_found_by_tag()
     {
         var label = DefaultControls.CreateText("Clock", Canvas, "", UISkin.Plain, 300, 80);

@@ -129,6 +129,25 @@ public class GroupAnimationTests : WindowFixture
         Assert.Equal(rest + new Vector3(exitX, exitY, 0), child.LocalPosition);
     }
 
+    /// <summary>Half the power slides half the size; a scale entrance grows from one less the power (at most 1);
+    /// the group's delay comes before the first child's start.</summary>
+    [Fact]
+    public void The_power_sets_how_far_and_how_small_a_child_starts_and_the_delay_holds_the_first_start()
+    {
+        var (slide, slid) = Group("i", AnimateType.MoveCenterHorizontal);
+        slide.easeValuePopIn = 0.5f;
+        var rest = slid[0].LocalPosition;
+        slide.PopStart();
+        Assert.Equal(rest.X - 50f, slid[0].LocalPosition.X, 3);
+
+        var (grow, grown) = Group("ii", AnimateType.Scale);
+        grow.easeValuePopIn = 0.4f;
+        grow.delayTime = 0.2f;
+        grow.PopStart();
+        Assert.Equal(0.6f, grown[0].LocalScale.X, 4);
+        StartsAt([0.2f, 0.3f], StartTimes(grown, Pose));
+    }
+
     [Theory]
     [InlineData(0.6f, 0.4f)]
     [InlineData(1f, 0f)]

@@ -133,6 +133,23 @@ public sealed class PageViewTests : PoolHostFixture
         Assert.Equal(2, view.page);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Page_to_slides_there_unless_asked_for_no_effect_which_jumps(bool noEffect)
+    {
+        var view = Build(3);
+        if (noEffect) view.PageTo(2, noEffect: true);
+        else view.PageTo(2);
+        Host.Step();
+        Assert.Equal(2, view.currentPageIndex);
+        float now = view.rect!.horizontalNormalizedPosition;
+        if (noEffect) Assert.Equal(1f, now, 4);
+        else Assert.InRange(now, 0.001f, 0.5f);
+        Host.Step(16);
+        Assert.Equal(1f, view.rect.horizontalNormalizedPosition, 4);
+    }
+
     [Fact]
     public void Markers_are_copied_or_hidden_to_the_page_count_and_a_second_init_resizes_the_pages()
     {
