@@ -159,6 +159,12 @@ public class CsvTableEditTests
         table.RemoveValue(1, 0);
         Assert.Equal(-1, table.GetRowByID("x"));
         Assert.Equal(1, table.GetRowByID("1")); // the cell that moved into the first column is the row's id now
+
+        // Without a header, the first row is a row like any other: the fall-back reaches it.
+        var bare = new CsvTable("bare", "x,1\nx,2", false, true);
+        Assert.Equal(1, bare.GetRowByID("x"));
+        bare.RemoveRow(1);
+        Assert.Equal(0, bare.GetRowByID("x"));
     }
 
     [Fact]
