@@ -36,6 +36,8 @@ public class MergeTests : GameSceneFixture
 
         var result = Assert.Single(Fruits());
         Assert.Equal(made, result.shape);
+        // It pops in falling, so it settles into the pile rather than hanging where the pair met.
+        Assert.True(result.body2d!.velocity.Y < -1f, $"popped in at {result.body2d.velocity}");
         Assert.True(Vector3.Distance(at, result.Node.Position) < 1e-4f, $"made at {result.Node.Position}, the lower fruit was at {at}");
         Assert.False(lower.IsAlive());
         Assert.False(upper.IsAlive());
