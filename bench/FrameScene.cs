@@ -30,6 +30,8 @@ public sealed class FrameScene : IDisposable
     public LevelManager Level { get; }
     public List<FruitBall> Fruits { get; }
     public BarePile Bare { get; }
+    /// <summary>The game's last frame as drawn.</summary>
+    public RecordingRenderer Recorder => _recorder;
     public int GameVertices => _recorder.Vertices.Count;
     public int GameBatches => _recorder.Batches.Count;
     public int BareVertices => _draw.VertexCount;

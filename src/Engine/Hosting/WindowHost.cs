@@ -164,6 +164,19 @@ public sealed partial class WindowHost : Host, IScriptedPointer
         Quit();
     }
 
+    /// <summary>While on (the default), a frame's leading draws that stay the same frame after frame (the background and
+    /// the box's back under moving fruits) are kept as one picture of the window's size and copied in, one pixel for
+    /// a pixel and without blending, instead of being drawn again; off, every frame draws them all. The pixels are
+    /// the same either way.</summary>
+    public bool KeepStillLayer
+    {
+        get => _renderer?.Layer.Enabled ?? false;
+        set { if (_renderer is not null) _renderer.Layer.Enabled = value; }
+    }
+
+    /// <summary>Frames that copied the kept layer in, and the draws it stands for now (see <see cref="KeepStillLayer"/>).</summary>
+    public (int Frames, int Draws) StillLayerCopies => _renderer is null ? default : (_renderer.Layer.FramesCopied, _renderer.Layer.KeptDraws);
+
     /// <summary>Saves the next drawn frame's whole window, bars included, to this PNG path.</summary>
     public string? WindowCapturePath { get; set; }
 
