@@ -18,7 +18,7 @@ public sealed class BytesBench : IBenchSuite
     {
         int seed = Args.Int(args, "--seed", 1);
         Console.WriteLine($"bytes: load average {AllBench.LoadAverage()}; {Warmup.Settings()}");
-        PileRun.WarmUp(seed);
+        PileRun.WarmUp(seed, [150]);
         foreach (var line in PileRun.Measure(150, seed)) Console.WriteLine(line);
         // A first merging run compiles the merge's paths; the second is measured.
         PileRun.MeasureMerging(seed + 1);

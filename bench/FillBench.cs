@@ -17,3 +17,21 @@ public sealed class FillBench : IBenchSuite
         return 0;
     }
 }
+
+/// <summary>The window part of `all` on its own: the window frame, its fps and its fill at 540 × 960 and 1080 × 1920
+/// (under xvfb-run with a screen of at least 1080 × 1920).</summary>
+public sealed class WindowBench : IBenchSuite
+{
+    public string Name => "window";
+    public string Description => "the window frame against raw raylib, fps and fill with 300 moving fruits, at 540x960 and 1080x1920";
+
+    public int Run(string[] args)
+    {
+        int seed = Args.Int(args, "--seed", 1);
+        Console.WriteLine($"window: {Environment.ProcessorCount} cores, load average {AllBench.LoadAverage()}; {Warmup.Settings()}");
+        var lines = WindowFrameRun.Measure(seed, 540, 960).Concat(WindowFrameRun.Measure(seed, 1080, 1920)).ToList();
+        Console.WriteLine($"summary (load average at the end {AllBench.LoadAverage()}):");
+        foreach (var line in lines) Console.WriteLine("  " + line);
+        return 0;
+    }
+}

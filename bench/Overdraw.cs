@@ -13,13 +13,14 @@ public static class Overdraw
 {
     public readonly record struct Layer(string Name, double Screens, int Batches);
 
-    public static double Screens(RecordingRenderer frame, out List<Layer> byTexture)
+    public static double Screens(RecordingRenderer frame, out List<Layer> byTexture, int skipFirst = 0)
     {
         var screen = new RectF(0, 0, Screen.Width, Screen.Height);
         var sums = new Dictionary<string, (double Area, int Batches)>();
         double total = 0;
-        foreach (var batch in frame.Batches)
+        for (int b = skipFirst; b < frame.Batches.Count; b++)
         {
+            var batch = frame.Batches[b];
             var clip = batch.Clip is { } c ? c.Intersect(screen) : screen;
             double area = 0;
             var v = frame.VerticesOf(batch);

@@ -30,10 +30,13 @@ Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.RayWhite);
 Raylib.DrawRectangle(width / 4, height / 4, width / 2, height / 2, Color.Orange);
 Raylib.EndDrawing();
+// The first frame from the process's start, by the clock the app's --startup-report uses.
+double firstFrame = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 Raylib.CloseWindow();
 inProcess.Stop();
 
 double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"raw-start {width}x{height}: window opened, one frame drawn, closed in {inProcess.Elapsed.TotalSeconds:F3} s; {sinceStart:F3} s since the process started"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"firstFrameSeconds\":{firstFrame:F3}}}"));
 return 0;

@@ -177,6 +177,11 @@ public sealed partial class WindowHost : Host, IScriptedPointer
     /// <summary>Frames that copied the kept layer in, and the draws it stands for now (see <see cref="KeepStillLayer"/>).</summary>
     public (int Frames, int Draws) StillLayerCopies => _renderer is null ? default : (_renderer.Layer.FramesCopied, _renderer.Layer.KeptDraws);
 
+    /// <summary>The GL texture the window draws <paramref name="texture"/> with, uploaded now if it was not yet (id 0
+    /// when it cannot be drawn): premultiplied, with its mip levels and filter. Benchmarks draw the very same textures
+    /// with raw raylib calls.</summary>
+    public Raylib_cs.Texture2D UploadedTexture(Rendering.Texture2D texture) => _renderer?.Textures.ResolveTexture(texture) ?? default;
+
     /// <summary>Saves the next drawn frame's whole window, bars included, to this PNG path.</summary>
     public string? WindowCapturePath { get; set; }
 

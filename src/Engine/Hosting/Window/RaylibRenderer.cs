@@ -39,6 +39,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _layer = new BakedLayer(this);
     }
 
+    internal RaylibTextures Textures => _textures;
+
     /// <summary>The leading draws kept as one picture while they stay the same (window frames only).</summary>
     internal BakedLayer Layer => _layer;
 
