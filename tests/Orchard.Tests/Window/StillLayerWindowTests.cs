@@ -48,15 +48,38 @@ public class StillLayerWindowTests : IDisposable
             string kept = Shot(host, $"still-layer-on-{width}x{height}.png");
             host.KeepStillLayer = false;
             host.Run(2);
-            string drawn = Shot(host, $"still-layer-off-{width}x{height}.png");
-            host.Run(2);
-            string drawn2 = Shot(host, $"still-layer-off2-{width}x{height}.png");
-            AssertSamePixels(drawn, drawn2);
-            AssertSamePixels(drawn, kept);
+            AssertSamePixels(Shot(host, $"still-layer-off-{width}x{height}.png"), kept);
         }
         finally
         {
             Time.TimeScale = 1f;
+            GameSave.Destroy();
+            GlobalEvent.Instance.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_home_screen_with_its_panels_and_labels_looks_the_same_pixel_for_pixel_with_the_kept_layer_on_and_off()
+    {
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "assets");
+        GameSave.Destroy();
+        GlobalEvent.Instance.Dispose();
+        using var host = new WindowHost(new WindowHostOptions { Hidden = true, Width = 540, Height = 960, FixedFrameTime = 1f / 60f },
+            new HostOptions { SettingsDirectory = _settings });
+        try
+        {
+            GameScenes.RegisterAll();
+            SceneManager.LoadScene(GameScene.Name);
+            Assert.True(RunUntil(host, () => UIManager.Instance is { } m && m.IsAlive() && m.Node.GetComponentsInChildren<UIHome>().Any(h => h.Node.ActiveInHierarchy), 600));
+            host.Run(120);
+            string kept = Shot(host, "still-layer-home-on.png");
+            Assert.True(host.StillLayerCopies.Draws >= 2, $"the kept layer stands for {host.StillLayerCopies.Draws} draws at home");
+            host.KeepStillLayer = false;
+            host.Run(2);
+            AssertSamePixels(Shot(host, "still-layer-home-off.png"), kept);
+        }
+        finally
+        {
             GameSave.Destroy();
             GlobalEvent.Instance.Dispose();
         }

@@ -9,9 +9,11 @@ namespace Engine.Hosting;
 /// The first draws of a window frame, when they are the same frame after frame (the background and the box's back
 /// under a moving pile), kept as pixels in a texture of the window's size and put back with one copy: no blending,
 /// nearest texels, one pixel of the texture for one pixel of the window. The draws into the texture are the window
-/// frame's own, in its own pixel grid and with its rows in the same order (the software GL keeps a window's rows
-/// from the top and a render target's from the bottom, so the target is drawn with y up: drawn the usual way,
-/// turned over, edges and texture samples came out a shade apart), so the copy puts back exactly the pixels the
+/// frame's own, in its own pixel grid and with its rows in the same order: the software GL keeps a window's rows
+/// from the top and a render target's from the bottom, so the target is drawn with y up (drawn the usual way, turned
+/// over, texture samples came out a shade apart). Its rule for an edge right through a row of pixel centres is
+/// then the other way round, so only draws of upright rectangles with no edge on such a row are taken (the
+/// background, the box's back, panels; a rolling fruit ends the run): the copy puts back exactly the pixels the
 /// draws would have made.
 /// A frame's leading draws (up to the first clip, within a few draws and vertices) are recorded; when they are the
 /// same as the last frame's, the run they share is drawn into the texture at the end of the frame. The next frames
@@ -123,7 +125,7 @@ internal sealed class BakedLayer : IDisposable
     public bool Take(Texture2D texture, uint id, ReadOnlySpan<Vertex2D> vertices)
     {
         if (!_recording) return false;
-        if (!_now.TryAdd(texture, id, vertices))
+        if (!_renderer.Rectilinear(vertices) || !_now.TryAdd(texture, id, vertices))
         {
             End();
             return false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Engine.Rendering.Texture2D;
@@ -141,6 +142,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             Rlgl.End();
         }
+    }
+
+    /// <summary>Whether every triangle is half of an upright rectangle (two corners share an x, two a y) and no corner,
+    /// placed in the window as <see cref="Emit"/> places it, lies on a row of pixel centres.</summary>
+    internal bool Rectilinear(ReadOnlySpan<Vertex2D> vertices)
+    {
+        float s = _scale, top = _y + _height * s;
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Vector2 a = vertices[i].Position, b = vertices[i + 1].Position, c = vertices[i + 2].Position;
+            if (!(a.X == b.X || b.X == c.X || a.X == c.X) || !(a.Y == b.Y || b.Y == c.Y || a.Y == c.Y)) return false;
+        }
+        foreach (ref readonly var v in vertices)
+        {
+            float wy = top - v.Position.Y * s;
+            if (wy - MathF.Floor(wy) == 0.5f) return false;
+        }
+        return true;
     }
 
     static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
