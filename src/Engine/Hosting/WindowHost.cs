@@ -182,6 +182,11 @@ public sealed partial class WindowHost : Host, IScriptedPointer
     /// with raw raylib calls.</summary>
     public Raylib_cs.Texture2D UploadedTexture(Rendering.Texture2D texture) => _renderer?.Textures.ResolveTexture(texture) ?? default;
 
+    /// <summary>The textures the window holds on the GPU (a picture's file, or the size of pixels made in memory, with
+    /// the bytes each takes, mip levels included), and the kept layer's bytes: where a window's memory goes.</summary>
+    public (IReadOnlyList<(string What, long Bytes)> Textures, long LayerBytes) HeldTextures =>
+        _renderer is null ? ([], 0) : (_renderer.Textures.Held().ToList(), _renderer.Layer.Bytes);
+
     /// <summary>Saves the next drawn frame's whole window, bars included, to this PNG path.</summary>
     public string? WindowCapturePath { get; set; }
 

@@ -99,6 +99,9 @@ internal sealed class BakedLayer : IDisposable
     /// <summary>Draws the kept layer stands for (0 when none is kept).</summary>
     public int KeptDraws => _hasBake ? _baked.Draws.Count : 0;
 
+    /// <summary>Bytes the kept layer's texture holds (0 when none was made).</summary>
+    public long Bytes => _target.Id == 0 ? 0 : (long)_target.Texture.Width * _target.Texture.Height * 4;
+
     /// <summary>A window frame starts; <paramref name="box"/> is the logical screen's scissor in window pixels.</summary>
     public void BeginFrame((int X, int Y, int W, int H) box)
     {

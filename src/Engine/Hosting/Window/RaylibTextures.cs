@@ -179,6 +179,19 @@ internal sealed unsafe class RaylibTextures : IDisposable
         h.Texture = default;
     }
 
+    /// <summary>Every texture uploaded and still held: its source file, or its size for pixels made in memory, and the
+    /// bytes it holds on the GPU (its mip levels included).</summary>
+    public IEnumerable<(string What, long Bytes)> Held()
+    {
+        foreach (var t in _uploaded)
+        {
+            if (t.BackendHandle is not Handle h || h.Owner != this || h.Texture.Id == 0) continue;
+            int w = h.Texture.Width, hgt = h.Texture.Height;
+            long bytes = h.Texture.Mipmaps > 1 ? MipChain.TotalBytes(w, hgt) : (long)w * hgt * 4;
+            yield return (t.SourcePath ?? $"{w}x{hgt}", bytes);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var t in _uploaded)
