@@ -14,6 +14,9 @@ public sealed class FillBench : IBenchSuite
         double screens = Overdraw.Screens(scene.Recorder, out var layers);
         Console.WriteLine($"fill: {Args.F(screens)} screens a frame, {scene.Recorder.Batches.Count} batches");
         foreach (var l in layers) Console.WriteLine($"  {l.Name,-40} {l.Screens,7:F3} screens  {l.Batches} batches");
+        if (args.Contains("--vertices"))
+            foreach (var b in scene.Recorder.Batches.Take(4))
+                Console.WriteLine($"  {b.Texture?.Name}: " + string.Join(" ", scene.Recorder.VerticesOf(b).ToArray().Select(v => $"({v.Position.X:R},{v.Position.Y:R})")));
         return 0;
     }
 }
