@@ -33,8 +33,8 @@ public sealed class AllBench : IBenchSuite
         foreach (int n in PileSizes) summary.AddRange(PileRun.Measure(n, seed));
         if (!args.Contains("--piles-only"))
         {
-            // A first merging run compiles the merge's paths and fills the tween pool, as a game that has been played a while has.
-            PileRun.MeasureMerging(seed + 1);
+            // Merging runs first compile the merge's paths and fill the tween pool, as a game that has been played a while has.
+            PileRun.WarmUpMerging(seed + 1);
             summary.AddRange(PileRun.MeasureMerging(seed));
             summary.AddRange(PlayRun.Measure(seed));
         }
@@ -205,8 +205,26 @@ static class PileRun
         return result;
     }
 
+    /// <summary>Merging runs (other seeds) until one compiles next to nothing new.</summary>
+    public static void WarmUpMerging(int seed)
+    {
+        long compiled = Warmup.CompiledMethods, fresh = 0;
+        int runs = 0;
+        while (runs < MaxWarmRounds)
+        {
+            MeasureMerging(seed + 100 * runs, print: false);
+            runs++;
+            Thread.Sleep(300);
+            fresh = Warmup.CompiledMethods - compiled;
+            compiled += fresh;
+            if (fresh <= QuietMethods) break;
+        }
+        Console.WriteLine($"merging warm-up: {runs} merging runs, the last compiled {fresh} new methods"
+                          + (fresh <= QuietMethods ? "" : $" (STILL COMPILING after {MaxWarmRounds} runs)"));
+    }
+
     /// <summary>Pairs of equal fruits that merge: bytes per merge (the game's whole frame, effects and all).</summary>
-    public static IEnumerable<string> MeasureMerging(int seed)
+    public static IEnumerable<string> MeasureMerging(int seed, bool print = true)
     {
         var stretch = new FrameStretch();
         int merges, effects;
@@ -219,6 +237,7 @@ static class PileRun
             LastMergingPile = PileFingerprint(scene.Level);
         }
         double perMerge = merges == 0 ? 0 : (double)stretch.Game.TotalBytes / merges;
+        if (!print) return [];
         // Nearly every pair merges within the first seconds and an effect plays 0.6 s, so few effects are over in time
         // to play again: most are copies made for the first time.
         Console.WriteLine($"merging: {effects} merge effects copied from their templates for the {2 * merges} shown");
@@ -228,7 +247,7 @@ static class PileRun
         foreach (var part in Enum.GetValues<FramePart>())
             Console.WriteLine($"  {part,-8} game {stretch.Game.Micros(part),9:F1} us  game bytes {stretch.Game.Bytes(part),9:F1}");
         Console.WriteLine($"merging: {merges} merges in {stretch.Game.Frames} frames; game {Args.F(stretch.Game.TotalMicros, "F1")} us and {Args.F(stretch.Game.TotalBytesPerFrame, "F0")} bytes a frame");
-        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs, {effects} effects copied for {2 * merges} shown)"];
+        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs, {effects} effects copied for {2 * merges} shown; {stretch.CompiledMethods} methods compiled while timed)"];
     }
 
     /// <summary>The fruits of the last merging run at its end: how many, their levels and a hash of their positions.</summary>

@@ -5,7 +5,8 @@ using OrvoUtils;
 namespace Orchard.Tests.Window;
 
 /// <summary>The window's kept layer (the frame's leading draws kept as one picture while they stay the same) puts
-/// back exactly the pixels its draws make: a game in a real hidden window, read back with the layer on and off.</summary>
+/// back exactly the pixels its draws make: a game in a real hidden window, read back with the layer on and off. And
+/// the start-up report's memory at home, the layer's texture among what it counts.</summary>
 public class StillLayerWindowTests : IDisposable
 {
     readonly string _settings = Path.Combine(Path.GetTempPath(), "orchard-still-layer-" + Guid.NewGuid().ToString("N"));
@@ -83,6 +84,27 @@ public class StillLayerWindowTests : IDisposable
             GameSave.Destroy();
             GlobalEvent.Instance.Dispose();
         }
+    }
+
+    [Fact]
+    public void The_startup_report_gives_the_memory_at_home_and_every_texture_the_window_holds()
+    {
+        var run = AppProcess.Run(["--hidden", "--window-size", "540x960", "--settings-dir", _settings, "--startup-report"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
+        var line = run.Output.Split('\n').Single(l => l.StartsWith("{\"firstFrameSeconds\"", StringComparison.Ordinal));
+        using var report = System.Text.Json.JsonDocument.Parse(line);
+        var r = report.RootElement;
+        long resident = r.GetProperty("residentBytes").GetInt64(), textures = r.GetProperty("textureBytes").GetInt64();
+        Assert.True(resident > r.GetProperty("managedHeapBytes").GetInt64() + textures, line);
+        long parts = r.GetProperty("residentAnonBytes").GetInt64() + r.GetProperty("residentFileBytes").GetInt64();
+        Assert.InRange(parts, resident - (16 << 20), resident + (16 << 20));
+        // The background alone with its mip levels is 1080 × 1920 × 4 × 4/3 bytes.
+        Assert.True(textures >= 1080L * 1920 * 4 * 4 / 3, line);
+        var held = r.GetProperty("textures").EnumerateArray().Select(t => t.GetString()!).ToList();
+        Assert.Contains(held, t => t.EndsWith("background.png", StringComparison.Ordinal));
+        Assert.All(held, t => Assert.True(File.Exists(t) || System.Text.RegularExpressions.Regex.IsMatch(t, "^[0-9]+x[0-9]+$"), t));
+        // The home screen stands still long enough for the kept layer.
+        Assert.Equal(540L * 960 * 4, r.GetProperty("layerBytes").GetInt64());
     }
 
     static bool RunUntil(WindowHost host, Func<bool> done, int frames)
