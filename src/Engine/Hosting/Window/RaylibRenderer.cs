@@ -115,7 +115,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         uint id = _textures.Resolve(texture);
         if (id == 0) return;
         if (!_inTarget && _clips.Count == 0 && _layer.Take(texture, id, vertices[..count])) return;
+        if (count >= OpaqueVertices && _textures.IsOpaque(texture) && FullAlpha(vertices[..count]))
+        {
+            // An opaque picture at full alpha covers what is under it whatever the blend: blending off, the
+            // rasteriser does not read the pixels it writes (the same pixels either way).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Emit(id, vertices[..count]);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
         Emit(id, vertices[..count]);
+    }
+
+    // Draws this small are not worth ending the batch for (an opaque draw goes in a batch of its own).
+    const int OpaqueVertices = 6;
+
+    static bool FullAlpha(ReadOnlySpan<Vertex2D> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+            if (v.Color.a < 1f) return false;
+        return true;
     }
 
     /// <summary>Sends whole triangles with an uploaded texture into whatever is drawn into, placed as this frame places them.</summary>
