@@ -28,7 +28,8 @@ public sealed class FrameBench : IBenchSuite
         // followed by a pause in which the JIT's background recompiles of the hot paths land.
         long compiled = Warmup.CompiledMethods, fresh = 0;
         int warmRuns = 0;
-        while (warmRuns < 6)
+        const int quiet = 3, maxRuns = 40;
+        while (warmRuns < maxRuns)
         {
             Pile(seed + 1000 + warmRuns, print: false);
             Merging(seed + 2000 + warmRuns, print: false);
@@ -36,9 +37,10 @@ public sealed class FrameBench : IBenchSuite
             Thread.Sleep(300);
             fresh = Warmup.CompiledMethods - compiled;
             compiled += fresh;
-            if (warmRuns >= 2 && fresh < 20) break;
+            if (warmRuns >= 2 && fresh <= quiet) break;
         }
-        Console.WriteLine($"frame warm-up: {warmRuns} whole runs of each kind, the last compiled {fresh} new methods; {Warmup.Settings()}");
+        Console.WriteLine($"frame warm-up: {warmRuns} whole runs of each kind, the last compiled {fresh} new methods"
+                          + (fresh <= quiet ? "" : $" (STILL COMPILING after {maxRuns} runs)") + $"; {Warmup.Settings()}");
         int repeats = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 3;
         long before = Warmup.CompiledMethods;
         Pile(seed, print: true, repeats);
