@@ -120,7 +120,8 @@ internal sealed class BakedLayer : IDisposable
     {
         if (_now.Draws.Count > 0 || _matched > 0) { End(); return; }
         _now.Clear = color;
-        if (_replaying && color != _baked.Clear) _replaying = false;
+        // Another clear colour: the kept pixels are of the old one.
+        if (_hasBake && color != _baked.Clear) Release();
     }
 
     /// <summary>Whether the draw was taken (skipped, as the kept layer holds it, or sent with the skipped ones); false:
