@@ -21,6 +21,7 @@ public sealed class AllBench : IBenchSuite
     public string Description => "every ratio in one run: frame at 50/150/300/500 fruits, bytes and collections, input latency, window frame and fps, start-up";
 
     static readonly int[] PileSizes = [50, 150, 300, 500];
+    static readonly int[] WarmSizes = [500, 150];
 
     public int Run(string[] args)
     {
@@ -28,23 +29,31 @@ public sealed class AllBench : IBenchSuite
         Console.WriteLine($"all: {Environment.ProcessorCount} cores, load average {LoadAverage()}; {Warmup.Settings()}");
         var summary = new List<string>();
 
-        PileRun.WarmUp(seed);
+        PileRun.WarmUp(seed, WarmSizes);
         foreach (int n in PileSizes) summary.AddRange(PileRun.Measure(n, seed));
         if (!args.Contains("--piles-only"))
         {
-            // A first merging run compiles the merge's paths and fills the tween pool, as a game that has been played a while has.
-            PileRun.MeasureMerging(seed + 1);
+            // Merging runs first compile the merge's paths and fill the tween pool, as a game that has been played a while has.
+            PileRun.WarmUpMerging(seed + 1);
             summary.AddRange(PileRun.MeasureMerging(seed));
             summary.AddRange(PlayRun.Measure(seed));
         }
-        if (!args.Contains("--no-window") && !args.Contains("--piles-only")) summary.AddRange(WindowFrameRun.Measure(seed));
+        if (!args.Contains("--no-window") && !args.Contains("--piles-only"))
+        {
+            summary.AddRange(WindowFrameRun.Measure(seed, 540, 960));
+            summary.AddRange(WindowFrameRun.Measure(seed, 1080, 1920));
+        }
         if (!args.Contains("--no-startup") && !args.Contains("--piles-only")) summary.AddRange(StartupRun.Measure(Args.Int(args, "--starts", 9), Args.String(args, "--ready-app"), Args.String(args, "--compare-app")));
 
         Console.WriteLine();
         Console.WriteLine($"summary (load average at the end {LoadAverage()}):");
         foreach (var line in summary) Console.WriteLine("  " + line);
-        return 0;
+        foreach (var failure in Failures) Console.WriteLine("  FAILED: " + failure);
+        return Failures.Count == 0 ? 0 : 1;
     }
+
+    /// <summary>Checks that the two sides did the same work, where they did not (the run's status is then 1).</summary>
+    public static readonly List<string> Failures = [];
 
     public static string LoadAverage()
     {
@@ -94,32 +103,39 @@ static class PileRun
 {
     const int SettledChunks = 40, MaxAwakeFrames = 60 * 60;
 
-    public static void WarmUp(int seed)
+    // A round that compiles this few new methods counts as the JIT gone quiet.
+    const int QuietMethods = 3, MaxWarmRounds = 40;
+
+    /// <summary>Whole piles (of each size measured, the largest first, so that every size's paths are met) until a
+    /// round compiles next to nothing: tier-up of a method waits for a quiet spell after its 30th call, so rounds go
+    /// on, each followed by a pause, until one leaves the JIT with next to nothing new.</summary>
+    public static void WarmUp(int seed, int[] sizes)
     {
         long compiled = Warmup.CompiledMethods, fresh = 0;
         int runs = 0;
-        while (runs < 6)
+        while (runs < MaxWarmRounds)
         {
-            Pile(150, seed + 1000 + runs, out _, out _);
+            foreach (int n in sizes) Pile(n, seed + 1000 + runs, out _, out _, warming: true);
             runs++;
             Thread.Sleep(300);
             fresh = Warmup.CompiledMethods - compiled;
             compiled += fresh;
-            if (runs >= 2 && fresh < 20) break;
+            if (runs >= 2 && fresh <= QuietMethods) break;
         }
-        Console.WriteLine($"frame warm-up: {runs} piles of 150, the last compiled {fresh} new methods");
+        Console.WriteLine($"frame warm-up: {runs} rounds of piles of {string.Join("/", sizes)}, the last compiled {fresh} new methods"
+                          + (fresh <= QuietMethods ? "" : $" (STILL COMPILING after {MaxWarmRounds} rounds)"));
     }
 
     public static IEnumerable<string> Measure(int fruits, int seed)
     {
-        string facts = Pile(fruits, seed, out var awake, out var settled);
+        string facts = Pile(fruits, seed, out var awake, out var settled, warming: false);
         Console.WriteLine(facts);
         Report($"frame {fruits} awake ({awake.Game.Frames} frames)", awake);
         Report($"frame {fruits} settled ({settled.Game.Frames} frames)", settled);
         return
         [
-            $"frame-ratio-awake-{fruits} {Args.F(awake.Ratio)} (aim <= 1.1; game {Args.F(awake.Game.TotalMicros, "F1")} us, bare {Args.F(awake.Bare.TotalMicros, "F1")} us a frame)",
-            $"frame-ratio-settled-{fruits} {Args.F(settled.Ratio)} (aim <= 1.5; game {Args.F(settled.Game.TotalMicros, "F1")} us, bare {Args.F(settled.Bare.TotalMicros, "F1")} us a frame)",
+            $"frame-ratio-awake-{fruits} {Args.F(awake.Ratio)} (aim <= 1.1; game {Args.F(awake.Game.TotalMicros, "F1")} us, bare {Args.F(awake.Bare.TotalMicros, "F1")} us a frame; draw list {Args.F(awake.Game.Micros(FramePart.Draw), "F1")} against {Args.F(awake.Bare.Micros(FramePart.Draw), "F1")} us; {awake.CompiledMethods} methods compiled while timed)",
+            $"frame-ratio-settled-{fruits} {Args.F(settled.Ratio)} (aim <= 1.5; game {Args.F(settled.Game.TotalMicros, "F1")} us, bare {Args.F(settled.Bare.TotalMicros, "F1")} us a frame; {settled.CompiledMethods} methods compiled while timed)",
             .. fruits == 150 ? [$"bytes-per-frame-settled {Args.F(settled.Game.TotalBytesPerFrame, "F1")} (aim 0)"] : Array.Empty<string>(),
         ];
     }
@@ -132,7 +148,7 @@ static class PileRun
         Console.WriteLine($"  frame    game {s.Game.TotalMicros,9:F1} us  bare {s.Bare.TotalMicros,9:F1} us  ratio {Args.F(s.Ratio)}");
     }
 
-    static string Pile(int fruits, int seed, out FrameStretch awake, out FrameStretch settled)
+    static string Pile(int fruits, int seed, out FrameStretch awake, out FrameStretch settled, bool warming)
     {
         using var scene = new FrameScene(seed, (r, radii) => Layout(fruits, r, radii), merging: false, dangerOff: true);
         awake = new FrameStretch();
@@ -143,6 +159,8 @@ static class PileRun
             scene.RunChunk(awake);
             frames += FrameScene.Chunk;
         }
+        // The interface shows what came into the box since the bare side's copy of it was taken.
+        scene.RefreshKept();
         for (int i = 0; i < SettledChunks; i++) scene.RunChunk(settled);
         bool identical = true;
         for (int i = 0; i < scene.Fruits.Count; i++)
@@ -151,10 +169,13 @@ static class PileRun
             var q = scene.Bare.Balls[i]!.Position;
             if (p.X != q.X || p.Y != q.Y) identical = false;
         }
-        var (same, px, _) = scene.CompareDrawLists();
+        var (same, gameTriangles, bareTriangles, unmatched, px) = scene.CompareDrawLists();
+        if (!warming && !identical) AllBench.Failures.Add($"frame {fruits}: the two piles' trajectories differ");
+        if (!warming && !same) AllBench.Failures.Add($"frame {fruits}: the draw lists differ ({gameTriangles} triangles against {bareTriangles}, {unmatched} unmatched, corners up to {px:G3} px apart)");
         return $"frame pile of {scene.Level.fruitNode.ChildCount} fruits (levels 0..{MaxLevel(fruits)}), seed {seed}: asleep after {frames} frames "
                + $"(game awake {PhysicsWorld2D.Active.AwakeBodyCount}, bare awake {scene.Bare.Awake()}); trajectories identical: {identical}; "
-               + $"draw lists {(same ? $"the same within {px:G3} px" : "NOT the same size")} ({scene.GameVertices} vertices, {scene.GameBatches} batches)";
+               + $"draw lists {(same ? $"the same {gameTriangles} triangles, corners within {px:G3} px" : $"DIFFERENT: {gameTriangles} triangles against {bareTriangles}, {unmatched} unmatched, corners up to {px:G3} px apart")} "
+               + $"({scene.GameVertices} vertices, {scene.GameBatches} batches; the bare side culls off-screen quads as the game does)";
     }
 
     static int MaxLevel(int fruits) => fruits <= 150 ? 3 : fruits <= 300 ? 2 : 1;
@@ -184,8 +205,26 @@ static class PileRun
         return result;
     }
 
+    /// <summary>Merging runs (other seeds) until one compiles next to nothing new.</summary>
+    public static void WarmUpMerging(int seed)
+    {
+        long compiled = Warmup.CompiledMethods, fresh = 0;
+        int runs = 0;
+        while (runs < MaxWarmRounds)
+        {
+            MeasureMerging(seed + 100 * runs, print: false);
+            runs++;
+            Thread.Sleep(300);
+            fresh = Warmup.CompiledMethods - compiled;
+            compiled += fresh;
+            if (fresh <= QuietMethods) break;
+        }
+        Console.WriteLine($"merging warm-up: {runs} merging runs, the last compiled {fresh} new methods"
+                          + (fresh <= QuietMethods ? "" : $" (STILL COMPILING after {MaxWarmRounds} runs)"));
+    }
+
     /// <summary>Pairs of equal fruits that merge: bytes per merge (the game's whole frame, effects and all).</summary>
-    public static IEnumerable<string> MeasureMerging(int seed)
+    public static IEnumerable<string> MeasureMerging(int seed, bool print = true)
     {
         var stretch = new FrameStretch();
         int merges, effects;
@@ -198,12 +237,17 @@ static class PileRun
             LastMergingPile = PileFingerprint(scene.Level);
         }
         double perMerge = merges == 0 ? 0 : (double)stretch.Game.TotalBytes / merges;
+        if (!print) return [];
         // Nearly every pair merges within the first seconds and an effect plays 0.6 s, so few effects are over in time
         // to play again: most are copies made for the first time.
         Console.WriteLine($"merging: {effects} merge effects copied from their templates for the {2 * merges} shown");
-        Report($"merging ({stretch.Game.Frames} frames)", stretch);
-        Console.WriteLine($"merging: {merges} merges in {stretch.Game.Frames} frames; game {Args.F(stretch.Game.TotalBytesPerFrame, "F0")} bytes a frame, ratio to bare {Args.F(stretch.Ratio)}");
-        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs, {effects} effects copied for {2 * merges} shown)"];
+        // The bare side's merges have no effects, score, sound, slide or grow, and its pile ends otherwise: not the
+        // same work, so the game's own breakdown is given and no ratio.
+        Console.WriteLine($"merging ({stretch.Game.Frames} frames), the game's own parts (the bare side's work differs: no ratio), {stretch.CompiledMethods} methods compiled meanwhile:");
+        foreach (var part in Enum.GetValues<FramePart>())
+            Console.WriteLine($"  {part,-8} game {stretch.Game.Micros(part),9:F1} us  game bytes {stretch.Game.Bytes(part),9:F1}");
+        Console.WriteLine($"merging: {merges} merges in {stretch.Game.Frames} frames; game {Args.F(stretch.Game.TotalMicros, "F1")} us and {Args.F(stretch.Game.TotalBytesPerFrame, "F0")} bytes a frame");
+        return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs, {effects} effects copied for {2 * merges} shown; {stretch.CompiledMethods} methods compiled while timed)"];
     }
 
     /// <summary>The fruits of the last merging run at its end: how many, their levels and a hash of their positions.</summary>

@@ -6,7 +6,8 @@ namespace Orchard.Bench;
 /// What a program straight on the libraries would do to draw the pile: each frame, one textured quad (two triangles)
 /// per fruit from its body's position and angle, through the camera's world-to-screen transform, into one vertex
 /// buffer, a new batch wherever the texture changes; the rest of the picture (board, interface) is geometry it keeps
-/// and sends again as it stands. The same vertex layout as the engine's (position, texture coordinates, four-float colour).
+/// and sends again as it stands. A quad wholly off the screen is left out, as the engine leaves it out. The same
+/// vertex layout as the engine's (position, texture coordinates, four-float colour).
 /// </summary>
 public sealed class BareDraw
 {
@@ -23,8 +24,9 @@ public sealed class BareDraw
     public readonly record struct Batch(object? Texture, int First, int Count);
 
     readonly float _m11, _m12, _m21, _m22, _m41, _m42;
-    readonly Vertex[] _fixed;
-    readonly Batch[] _fixedBatches;
+    Vertex[] _fixed;
+    Batch[] _fixedBatches;
+    readonly float _screenWidth, _screenHeight;
     Vertex[] _vertices = new Vertex[4096];
     Batch[] _batches = new Batch[256];
 
@@ -37,6 +39,14 @@ public sealed class BareDraw
         (_m11, _m12, _m21, _m22, _m41, _m42) = (worldToScreen.M11, worldToScreen.M12, worldToScreen.M21, worldToScreen.M22, worldToScreen.M41, worldToScreen.M42);
         _fixed = fixedVertices;
         _fixedBatches = fixedBatches;
+        (_screenWidth, _screenHeight) = (Engine.Screen.Width, Engine.Screen.Height);
+    }
+
+    /// <summary>Replaces the kept geometry (the rest of the picture, as it stands now).</summary>
+    public void SetFixed(Vertex[] vertices, Batch[] batches)
+    {
+        _fixed = vertices;
+        _fixedBatches = batches;
     }
 
     /// <summary>Builds the frame: the kept geometry, then a quad per live ball in the order given.</summary>
@@ -65,6 +75,7 @@ public sealed class BareDraw
             var br = Corner(look.X1, look.Y0, p.X, p.Y, c, s, look.UV.Z, look.UV.Y, look.Color);
             var tr = Corner(look.X1, look.Y1, p.X, p.Y, c, s, look.UV.Z, look.UV.W, look.Color);
             var tl = Corner(look.X0, look.Y1, p.X, p.Y, c, s, look.UV.X, look.UV.W, look.Color);
+            if (Off(bl.Position, br.Position, tr.Position, tl.Position)) continue;
             _vertices[n] = bl; _vertices[n + 1] = br; _vertices[n + 2] = tr;
             _vertices[n + 3] = bl; _vertices[n + 4] = tr; _vertices[n + 5] = tl;
             n += 6;
@@ -83,6 +94,13 @@ public sealed class BareDraw
             UV = new Vector2(u, v),
             Color = color,
         };
+    }
+
+    bool Off(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return !(x1 > 0 && x0 < _screenWidth && y1 > 0 && y0 < _screenHeight);
     }
 
     void AddBatch(ref int b, Batch batch)

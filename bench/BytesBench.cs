@@ -18,10 +18,10 @@ public sealed class BytesBench : IBenchSuite
     {
         int seed = Args.Int(args, "--seed", 1);
         Console.WriteLine($"bytes: load average {AllBench.LoadAverage()}; {Warmup.Settings()}");
-        PileRun.WarmUp(seed);
+        PileRun.WarmUp(seed, [150]);
         foreach (var line in PileRun.Measure(150, seed)) Console.WriteLine(line);
-        // A first merging run compiles the merge's paths; the second is measured.
-        PileRun.MeasureMerging(seed + 1);
+        // Merging runs first compile the merge's paths; then one is measured.
+        PileRun.WarmUpMerging(seed + 1);
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         foreach (var line in PileRun.MeasureMerging(seed)) Console.WriteLine(line);
         Console.WriteLine($"merging pile at the end: {PileRun.LastMergingPile}");

@@ -28,7 +28,8 @@ public sealed class FrameBench : IBenchSuite
         // followed by a pause in which the JIT's background recompiles of the hot paths land.
         long compiled = Warmup.CompiledMethods, fresh = 0;
         int warmRuns = 0;
-        while (warmRuns < 6)
+        const int quiet = 3, maxRuns = 40;
+        while (warmRuns < maxRuns)
         {
             Pile(seed + 1000 + warmRuns, print: false);
             Merging(seed + 2000 + warmRuns, print: false);
@@ -36,15 +37,17 @@ public sealed class FrameBench : IBenchSuite
             Thread.Sleep(300);
             fresh = Warmup.CompiledMethods - compiled;
             compiled += fresh;
-            if (warmRuns >= 2 && fresh < 20) break;
+            if (warmRuns >= 2 && fresh <= quiet) break;
         }
-        Console.WriteLine($"frame warm-up: {warmRuns} whole runs of each kind, the last compiled {fresh} new methods; {Warmup.Settings()}");
+        Console.WriteLine($"frame warm-up: {warmRuns} whole runs of each kind, the last compiled {fresh} new methods"
+                          + (fresh <= quiet ? "" : $" (STILL COMPILING after {maxRuns} runs)") + $"; {Warmup.Settings()}");
         int repeats = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 3;
         long before = Warmup.CompiledMethods;
         Pile(seed, print: true, repeats);
         Merging(seed, print: true, repeats);
         Console.WriteLine($"frame methods compiled during the measured runs: {Warmup.CompiledMethods - before}");
-        return 0;
+        if (Failed) Console.WriteLine("frame: FAILED: the two sides did not draw or move the same");
+        return Failed ? 1 : 0;
     }
 
     /// <summary>The pile <paramref name="repeats"/> times from the same seed (the same work each time): figures over all
@@ -67,6 +70,7 @@ public sealed class FrameBench : IBenchSuite
                 scene.RunChunk(settlingNow);
                 frames += FrameScene.Chunk;
             }
+            scene.RefreshKept();
             for (int i = 0; i < SettledChunks; i++) scene.RunChunk(settledNow);
             settling += settlingNow;
             settled += settledNow;
@@ -87,6 +91,8 @@ public sealed class FrameBench : IBenchSuite
         Console.WriteLine($"bytes-per-frame-settling {F(settling.Game.TotalBytesPerFrame, "F1")}");
     }
 
+    static bool Failed;
+
     static string PileFacts(FrameScene scene, int seed)
     {
         bool identical = true;
@@ -98,10 +104,11 @@ public sealed class FrameBench : IBenchSuite
             if (p.X != q.X || p.Y != q.Y) identical = false;
             worstGap = MathF.Max(worstGap, Vector2.Distance(new(p.X, p.Y), new(q.X, q.Y)));
         }
-        var (sameCount, worstPixels, worstUV) = scene.CompareDrawLists();
+        var (same, gameTriangles, bareTriangles, unmatched, worstPixels) = scene.CompareDrawLists();
+        if (!same || !identical) Failed = true;
         return $"frame pile: {scene.Level.fruitNode.ChildCount} fruits of levels 0..3 that cannot merge, seed {seed}; trajectories identical: {identical} (largest difference {worstGap:G3} units)\n"
                + $"frame draw list: game {scene.GameVertices} vertices in {scene.GameBatches} batches, bare {scene.BareVertices} in {scene.BareBatches}; "
-               + (sameCount ? $"the same vertices within {worstPixels:G3} px and {worstUV:G3} in texture coordinates" : "NOT the same vertex count");
+               + (same ? $"the same {gameTriangles} triangles, corners within {worstPixels:G3} px" : $"DIFFERENT: {gameTriangles} triangles against {bareTriangles}, {unmatched} unmatched, corners up to {worstPixels:G3} px apart");
     }
 
     static void Merging(int seed, bool print, int repeats = 1)
@@ -127,17 +134,26 @@ public sealed class FrameBench : IBenchSuite
         if (!print) return;
 
         Console.WriteLine(facts);
-        Print($"merging ({merging.Game.Frames / repeats} frames a repeat from the drop)", merging);
-        Console.WriteLine($"frame-ratio-merging {F(merging.Ratio)} (repeats: {Spread(ratios)})");
+        // The bare side merges without effects, score, sound, slide or grow, and its pile ends otherwise: not the same
+        // work, so the game's own time is given part by part and no ratio.
+        Print($"merging ({merging.Game.Frames / repeats} frames a repeat from the drop; the bare side's work is not the game's, no ratio)", merging, ratio: false);
         Console.WriteLine($"bytes-per-frame-merging {F(merging.Game.TotalBytesPerFrame, "F1")}");
         Console.WriteLine($"bytes-per-merge {F(merges == 0 ? 0 : (double)merging.Game.TotalBytes / merges, "F0")}");
     }
 
     static string Spread(List<double> ratios) => string.Join(", ", ratios.Select(r => F(r, "F2")));
 
-    static void Print(string title, FrameStretch s)
+    static void Print(string title, FrameStretch s, bool ratio = true)
     {
         Console.WriteLine($"frame {title}, {s.CompiledMethods} methods compiled meanwhile:");
+        if (!ratio)
+        {
+            Console.WriteLine("  part       game us/frame  game bytes/frame");
+            foreach (var part in Enum.GetValues<FramePart>())
+                Console.WriteLine($"  {Label(part),-10} {s.Game.Micros(part),13:F2}  {s.Game.Bytes(part),16:F1}");
+            Console.WriteLine($"  {"frame",-10} {s.Game.TotalMicros,13:F2}  {s.Game.TotalBytesPerFrame,16:F1}");
+            return;
+        }
         Console.WriteLine("  part       game us/frame  bare us/frame  ratio   game bytes/frame");
         foreach (var part in Enum.GetValues<FramePart>())
             Console.WriteLine($"  {Label(part),-10} {s.Game.Micros(part),13:F2}  {s.Bare.Micros(part),13:F2}  {RatioText(s.PartRatio(part)),5}   {s.Game.Bytes(part),10:F1}");

@@ -30,6 +30,8 @@ public sealed class FrameScene : IDisposable
     public LevelManager Level { get; }
     public List<FruitBall> Fruits { get; }
     public BarePile Bare { get; }
+    /// <summary>The game's last frame as drawn.</summary>
+    public RecordingRenderer Recorder => _recorder;
     public int GameVertices => _recorder.Vertices.Count;
     public int GameBatches => _recorder.Batches.Count;
     public int BareVertices => _draw.VertexCount;
@@ -170,22 +172,70 @@ public sealed class FrameScene : IDisposable
         tally.Frames += Chunk;
     }
 
-    /// <summary>How far the two sides' last frames lie apart: both vertex lists sorted by position and texture
-    /// coordinates, then compared pair by pair (the draw order differs: the bare side sends the kept geometry first).</summary>
-    public (bool SameCount, float WorstPixels, float WorstUV) CompareDrawLists()
+    /// <summary>The bare side's kept geometry taken again from the game's picture as it stands, its placed fruits
+    /// hidden: the interface shows what is in the box (the merge chain lights the levels seen), which the first
+    /// picture, taken before the pile was placed, did not. Call outside timed frames.</summary>
+    public void RefreshKept()
     {
-        static (float, float, float, float)[] Sorted(IEnumerable<(float, float, float, float)> v) =>
-            v.OrderBy(p => MathF.Round(p.Item1, 1)).ThenBy(p => MathF.Round(p.Item2, 1)).ThenBy(p => p.Item3).ThenBy(p => p.Item4).ToArray();
-        var game = Sorted(_recorder.Vertices.Select(v => (v.Position.X, v.Position.Y, v.UV.X, v.UV.Y)));
-        var bare = Sorted(_draw.Vertices.ToArray().Select(v => (v.Position.X, v.Position.Y, v.UV.X, v.UV.Y)));
-        if (game.Length != bare.Length) return (false, float.NaN, float.NaN);
-        float px = 0f, uv = 0f;
-        for (int i = 0; i < game.Length; i++)
+        foreach (var f in Fruits) f.spriteDisplay!.Enabled = false;
+        RenderSystem.Render(_recorder);
+        var kept = _recorder.Vertices.Select(v => new BareDraw.Vertex { Position = v.Position, UV = v.UV, Color = Vec(v.Color) }).ToArray();
+        var batches = _recorder.Batches.Select(b => new BareDraw.Batch(b.Texture, b.First, b.Count)).ToArray();
+        foreach (var f in Fruits) f.spriteDisplay!.Enabled = true;
+        _draw.SetFixed(kept, batches);
+    }
+
+    /// <summary>The two sides' last frames compared triangle by triangle: each of the game's triangles against the
+    /// bare side's triangle of the same texture coordinates nearest to it (the draw order differs: the bare side
+    /// sends the kept geometry first, then the fruits in the order placed). The same when both have the same
+    /// triangles and every corner lies within <see cref="SamePixels"/> of its match (the game places a sprite through
+    /// its node's matrices, the bare side from the body's sine and cosine: a few ten-thousandths of a pixel apart).</summary>
+    public (bool Same, int Game, int Bare, int Unmatched, float WorstPixels) CompareDrawLists()
+    {
+        var game = Triangles(_recorder.Vertices.Select(v => (v.Position, v.UV)).ToArray());
+        var bare = Triangles(_draw.Vertices.ToArray().Select(v => (v.Position, v.UV)).ToArray());
+        var byX = bare.OrderBy(t => t.Centre.X).ToArray();
+        var xs = byX.Select(t => t.Centre.X).ToArray();
+        var used = new bool[byX.Length];
+        int unmatched = 0;
+        float worst = 0f;
+        foreach (var t in game)
         {
-            px = MathF.Max(px, MathF.Max(MathF.Abs(game[i].Item1 - bare[i].Item1), MathF.Abs(game[i].Item2 - bare[i].Item2)));
-            uv = MathF.Max(uv, MathF.Max(MathF.Abs(game[i].Item3 - bare[i].Item3), MathF.Abs(game[i].Item4 - bare[i].Item4)));
+            int lo = Array.BinarySearch(xs, t.Centre.X - 1f);
+            if (lo < 0) lo = ~lo;
+            int best = -1;
+            float bestDistance = float.MaxValue;
+            for (int i = lo; i < xs.Length && xs[i] <= t.Centre.X + 1f; i++)
+            {
+                if (used[i] || Vector2.DistanceSquared(byX[i].UVCentre, t.UVCentre) > 1e-10f) continue;
+                float d = Vector2.DistanceSquared(byX[i].Centre, t.Centre);
+                if (d < bestDistance) (best, bestDistance) = (i, d);
+            }
+            if (best < 0) { unmatched++; continue; }
+            used[best] = true;
+            for (int k = 0; k < 3; k++)
+            {
+                var a = t.Corners[k];
+                var b = byX[best].Corners[k];
+                worst = MathF.Max(worst, MathF.Max(MathF.Abs(a.Position.X - b.Position.X), MathF.Abs(a.Position.Y - b.Position.Y)));
+                if (a.UV != b.UV) unmatched++;
+            }
         }
-        return (true, px, uv);
+        bool same = game.Count == bare.Count && unmatched == 0 && worst <= SamePixels;
+        return (same, game.Count, bare.Count, unmatched, worst);
+    }
+
+    /// <summary>How far apart two sides' corners may lie and still be the same picture, in logical pixels.</summary>
+    public const float SamePixels = 0.01f;
+
+    readonly record struct Triangle(Vector2 Centre, Vector2 UVCentre, (Vector2 Position, Vector2 UV)[] Corners);
+
+    static List<Triangle> Triangles((Vector2 Position, Vector2 UV)[] v)
+    {
+        var list = new List<Triangle>(v.Length / 3);
+        for (int i = 0; i + 2 < v.Length; i += 3)
+            list.Add(new Triangle((v[i].Position + v[i + 1].Position + v[i + 2].Position) / 3f, (v[i].UV + v[i + 1].UV + v[i + 2].UV) / 3f, [v[i], v[i + 1], v[i + 2]]));
+        return list;
     }
 
     /// <summary>Merges completed in the game since it started.</summary>

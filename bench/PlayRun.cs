@@ -34,18 +34,28 @@ static class PlayRun
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         FruitBall? watched = null;
         float watchedY = 0f;
-        int releasedAt = -1;
+        int releasedAt = -1, releasesWithoutFruit = 0;
+        bool pressed = false;
         for (int f = 0; f < frames; f++)
         {
             if (f % DropEvery == 0 && level.targetFruit.IsAlive())
-                host.PointerDown((0.1f + 0.8f * random.NextSingle()) * Screen.Width, Screen.Height * 0.5f);
-            else if (f % DropEvery == 1 && level.targetFruit is { } waiting && waiting.IsAlive())
             {
+                host.PointerDown((0.1f + 0.8f * random.NextSingle()) * Screen.Width, Screen.Height * 0.5f);
+                pressed = true;
+            }
+            else if (f % DropEvery == 1 && pressed)
+            {
+                // A release lets go of the press whatever happened since; it drops only a fruit still waiting.
                 host.PointerUp();
-                watched = waiting;
-                watchedY = waiting.Node.Position.Y;
-                releasedAt = f;
-                drops++;
+                pressed = false;
+                if (level.targetFruit is { } waiting && waiting.IsAlive())
+                {
+                    watched = waiting;
+                    watchedY = waiting.Node.Position.Y;
+                    releasedAt = f;
+                    drops++;
+                }
+                else releasesWithoutFruit++;
             }
             host.Step();
             if (watched is not null && watched.IsAlive() && watched.body2d?.bodyType == BodyType2D.Dynamic && watched.Node.Position.Y < watchedY)
@@ -57,7 +67,9 @@ static class PlayRun
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int merges = FrameScene.GameMerges - merges0;
         double[] perMinute = [.. Enumerable.Range(0, 3).Select(g => (GC.CollectionCount(g) - gc0[g]) / (double)Minutes)];
-        string latency = latencies.Count == 0 ? "none measured" : $"{latencies.Min()}..{latencies.Max()} (median {latencies.Order().ElementAt(latencies.Count / 2)}) over {latencies.Count} drops";
+        string latency = latencies.Count == 0 ? "none measured"
+            : $"{latencies.Min()}..{latencies.Max()} (median {latencies.Order().ElementAt(latencies.Count / 2)}) over {latencies.Count} of {drops} drops"
+              + (releasesWithoutFruit > 0 ? $"; {releasesWithoutFruit} releases found no fruit waiting and are not drops" : "");
         Console.WriteLine($"play: {Minutes} minutes of game time ({frames} frames), {drops} drops, {merges} merges, {bytes / 1024.0:F0} KB allocated; "
                           + $"collections per minute gen0 {perMinute[0]:F1}, gen1 {perMinute[1]:F1}, gen2 {perMinute[2]:F1}");
         return

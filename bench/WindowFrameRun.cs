@@ -14,20 +14,22 @@ namespace Orchard.Bench;
 /// 1/60 s clock, so that each frame takes one physics step as the bare side does; the wait for the frame cap is left
 /// out. The bare side steps the same circles in Aether and draws with raw raylib calls at window resolution: the
 /// scene's other pictures (board, waiting fruit, interface) as the triangles it keeps from the first frame, then
-/// each fruit with DrawTexturePro from its body, the same textures loaded by raylib itself with mipmaps. Both piles
-/// of 300 fruits get the same kick upwards every second, so they keep moving. Frames per second is one over the
-/// game side's frame time.
+/// each fruit with DrawTexturePro from its body, with the very textures the game's window uploaded (premultiplied, the
+/// same mip levels and filters) and the same blend mode. Both piles of 300 fruits get the same kick upwards every
+/// second, so they keep moving. Frames per second is one over the game side's frame time. Run at the default window
+/// size and at the logical screen's full 1080 × 1920; the fill is counted from the game's draw list at the end.
 /// </summary>
 static class WindowFrameRun
 {
     const int Fruits = 300, Chunks = 24, KickEvery = 60;
 
-    public static IEnumerable<string> Measure(int seed)
+    public static IEnumerable<string> Measure(int seed, int width, int height)
     {
         WindowHost window;
+        string size = $"{width}x{height}";
         try
         {
-            window = new WindowHost(new WindowHostOptions { Hidden = true, Width = 540, Height = 960, FixedFrameTime = 1f / 60f },
+            window = new WindowHost(new WindowHostOptions { Hidden = true, Width = width, Height = height, FixedFrameTime = 1f / 60f },
                 new HostOptions { SettingsDirectory = "", WriteLogFile = false });
         }
         catch (WindowUnavailableException)
@@ -38,7 +40,12 @@ static class WindowFrameRun
         using (window)
         {
             using var scene = new FrameScene(seed, (r, radii) => PileRun.Layout(Fruits, r, radii), merging: false, window: window, dangerOff: true);
-            using var bare = new BareWindow(scene, window.Letterbox);
+            if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
+            {
+                Console.WriteLine($"window {size}: the window came out {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} (a screen too small?); skipped");
+                return [$"window {size}: skipped (the window is {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()})"];
+            }
+            using var bare = new BareWindow(scene, window);
             var game = new List<double>();
             var raw = new List<double>();
             int gameFrames = 0, bareFrames = 0;
@@ -67,23 +74,33 @@ static class WindowFrameRun
                 }
             }
             var warm = Warmup.Run(() => { GameChunk(null); BareChunk(null); }, minCalls: 8, callsPerRound: 4, maxRounds: 10);
-            Console.WriteLine($"window {Warmup.Describe(warm)}");
+            Console.WriteLine($"window {size} {Warmup.Describe(warm)}");
             long compiled = Warmup.CompiledMethods;
             for (int c = 0; c < Chunks; c++)
             {
                 if (c % 2 == 0) { GameChunk(game); BareChunk(raw); }
                 else { BareChunk(raw); GameChunk(game); }
             }
+            long inTimed = Warmup.CompiledMethods - compiled;
             double g = game.Average(), b = raw.Average();
             int awake = Engine.Physics2D.PhysicsWorld2D.Active.AwakeBodyCount;
-            Console.WriteLine($"window: {Fruits} fruits kept moving (a kick a second; {awake} bodies awake at the end), 540x960 hidden window, "
-                              + $"{game.Count} frames a side, {Warmup.CompiledMethods - compiled} methods compiled meanwhile");
+            var (copies, keptDraws) = window.StillLayerCopies;
+            // The fill: what the last frame's draw list writes, the kept layer's draws counted as its one copy.
+            var recorder = new RecordingRenderer();
+            RenderSystem.Render(recorder);
+            double drawn = Overdraw.Screens(recorder, out var layers);
+            double written = Overdraw.Screens(recorder, out _, skipFirst: keptDraws) + (keptDraws > 0 ? 1.0 : 0.0);
+            Console.WriteLine($"window {size}: {Fruits} fruits kept moving (a kick a second; {awake} bodies awake at the end), hidden window, "
+                              + $"{game.Count} frames a side, {inTimed} methods compiled in the timed frames; load average {AllBench.LoadAverage()}");
             Console.WriteLine($"  game frame {g * 1e3:F2} ms (p50 {Percentile(game, 0.5) * 1e3:F2}, p99 {Percentile(game, 0.99) * 1e3:F2}); "
                               + $"bare frame {b * 1e3:F2} ms (p50 {Percentile(raw, 0.5) * 1e3:F2}, p99 {Percentile(raw, 0.99) * 1e3:F2})");
+            Console.WriteLine($"  fill: the draw list covers {Args.F(drawn)} screens ({Overdraw.Describe(layers)}); the kept layer stood for its first "
+                              + $"{keptDraws} draws in {copies} frames, so the window writes {Args.F(written)} screens a frame; the bare program {Args.F(drawn)}");
             return
             [
-                $"window-frame-ratio {Args.F(g / b)} (aim <= 1.2; game {Args.F(g * 1e3)} ms, bare {Args.F(b * 1e3)} ms a frame)",
-                $"window-fps-300-moving {Args.F(1 / g, "F0")} (aim >= 60; p99 frame {Args.F(Percentile(game, 0.99) * 1e3)} ms; bare program {Args.F(1 / b, "F0")})",
+                $"window-overdraw-{size} {Args.F(written)} screens a frame (aim <= 1.3; the draw list's {Args.F(drawn)} with its first {keptDraws} draws as one copy; bare program {Args.F(drawn)})",
+                $"window-frame-ratio-{size} {Args.F(g / b)} (aim <= 1.2; game {Args.F(g * 1e3)} ms, bare {Args.F(b * 1e3)} ms a frame, same textures; {inTimed} methods compiled while timed)",
+                $"window-fps-300-moving-{size} {Args.F(1 / g, "F0")} (aim >= 60; p99 frame {Args.F(Percentile(game, 0.99) * 1e3)} ms; bare program {Args.F(1 / b, "F0")}; load average {AllBench.LoadAverage()})",
             ];
         }
     }
@@ -109,6 +126,7 @@ static class WindowFrameRun
     sealed class BareWindow : IDisposable
     {
         readonly Dictionary<Texture2D, RlTexture> _textures = new(ReferenceEqualityComparer.Instance);
+        readonly WindowHost _window;
         readonly FrameScene _scene;
         readonly Letterbox _box;
         readonly RlTexture[] _fruitTextures;
@@ -117,10 +135,12 @@ static class WindowFrameRun
         readonly Vector2[] _fruitOrigins;
         readonly Matrix4x4 _toScreen;
 
-        public BareWindow(FrameScene scene, Letterbox box)
+        public BareWindow(FrameScene scene, WindowHost window)
         {
             _scene = scene;
-            _box = box;
+            _window = window;
+            _box = window.Letterbox;
+            var box = _box;
             _toScreen = scene.WorldToScreen;
             var sprites = scene.Level.fruitTemplate!.GetComponent<FruitBall>()!.SpriteList;
             var looks = scene.FruitLooks;
@@ -146,28 +166,18 @@ static class WindowFrameRun
         RlTexture Load(Texture2D texture)
         {
             if (_textures.TryGetValue(texture, out var t)) return t;
-            if (texture.SourcePath is { } path) t = Raylib.LoadTexture(path);
-            else t = FromPixels(texture);
-            Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+            // The game's own upload: the same pixels, mip levels and filter on both sides.
+            t = _window.UploadedTexture(texture);
             _textures[texture] = t;
             return t;
-        }
-
-        static unsafe RlTexture FromPixels(Texture2D texture)
-        {
-            fixed (byte* data = texture.Pixels)
-            {
-                var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                return Raylib.LoadTextureFromImage(image);
-            }
         }
 
         public void Draw(BarePile pile)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(18, 19, 23, 255));
+            // The textures are premultiplied, as the game uploads them.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             float s = _box.Scale, x0 = _box.X, top = _box.Y + Screen.Height * s;
             var kept = _scene.KeptVertices;
             foreach (var (texture, first, count) in _scene.KeptBatches)
@@ -180,7 +190,7 @@ static class WindowFrameRun
                 for (int i = first; i < first + count; i++)
                 {
                     var v = kept[i];
-                    Rlgl.Color4f(v.Color.X, v.Color.Y, v.Color.Z, v.Color.W);
+                    Rlgl.Color4f(v.Color.X * v.Color.W, v.Color.Y * v.Color.W, v.Color.Z * v.Color.W, v.Color.W);
                     Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
                     Rlgl.Vertex2f(x0 + v.Position.X * s, top - v.Position.Y * s);
                 }
@@ -196,13 +206,11 @@ static class WindowFrameRun
                 Raylib.DrawTexturePro(_fruitTextures[l], _fruitSources[l], new Rectangle(x0 + sx * s, top - sy * s, size.X, size.Y),
                     _fruitOrigins[l], -body.Rotation * 180f / MathF.PI, Raylib_cs.Color.White);
             }
+            Raylib.EndBlendMode();
             Raylib.EndDrawing();
         }
 
-        public void Dispose()
-        {
-            foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
-            _textures.Clear();
-        }
+        // The textures are the game's; its window unloads them.
+        public void Dispose() => _textures.Clear();
     }
 }

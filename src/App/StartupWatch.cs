@@ -15,6 +15,9 @@ internal sealed class StartupWatch
     readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     readonly ButtonTapper _tapper = new();
     double _firstFrame = -1, _loaderShown = -1, _loaderLeft = -1;
+    readonly WindowHost? _host;
+
+    public StartupWatch(WindowHost? host = null) => _host = host;
 
     public bool Done { get; private set; }
 
@@ -33,6 +36,32 @@ internal sealed class StartupWatch
         Done = true;
         double loader = _loaderLeft >= 0 ? _loaderLeft - _loaderShown : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"firstFrameSeconds\":{_firstFrame:F3},\"loaderSeconds\":{loader:F3},\"homeSeconds\":{now:F3},\"homeLessLoaderSeconds\":{now - loader:F3}}}"));
+            $"{{\"firstFrameSeconds\":{_firstFrame:F3},\"loaderSeconds\":{loader:F3},\"homeSeconds\":{now:F3},\"homeLessLoaderSeconds\":{now - loader:F3}{Memory()}}}"));
+    }
+
+    /// <summary>Where the memory is at home: the resident size, the managed heap, the textures the window holds (their
+    /// files or sizes, for a bare program to hold the same) and the kept layer.</summary>
+    string Memory()
+    {
+        if (_host is null) return "";
+        var (textures, layer) = _host.HeldTextures;
+        var gc = GC.GetGCMemoryInfo();
+        return string.Create(CultureInfo.InvariantCulture,
+            $",\"residentBytes\":{Resident("VmRSS")},\"residentAnonBytes\":{Resident("RssAnon")},\"residentFileBytes\":{Resident("RssFile")},\"managedHeapBytes\":{gc.HeapSizeBytes},\"textureBytes\":{textures.Sum(t => t.Bytes)},\"layerBytes\":{layer},\"textures\":{System.Text.Json.JsonSerializer.Serialize(textures.Select(t => t.What).ToArray())}");
+    }
+
+    /// <summary>A line of the process's memory status in bytes (VmRSS: the resident set; RssAnon: its memory of its own;
+    /// RssFile: mapped files, libraries and fonts), 0 where it cannot be read.</summary>
+    static long Resident(string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
     }
 }

@@ -48,7 +48,7 @@ public static class WindowRun
             using var soak = options.Soak ? new SoakCheck() : null;
             if (soak is not null && gamesBot is not null) gamesBot.AtHome += soak.AtHome;
             var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
-            var startup = options.StartupReport ? new StartupWatch() : null;
+            var startup = options.StartupReport ? new StartupWatch(host) : null;
             var stats = new FrameStats();
             FlowShots? shots = null;
             if (options.ShotsDirectory is { } shotsDir)

@@ -164,6 +164,29 @@ public sealed partial class WindowHost : Host, IScriptedPointer
         Quit();
     }
 
+    /// <summary>While on (the default), a frame's leading draws that stay the same frame after frame (the background and
+    /// the box's back under moving fruits) are kept as one picture of the window's size and copied in, one pixel for
+    /// a pixel and without blending, instead of being drawn again; off, every frame draws them all. The pixels are
+    /// the same either way.</summary>
+    public bool KeepStillLayer
+    {
+        get => _renderer?.Layer.Enabled ?? false;
+        set { if (_renderer is not null) _renderer.Layer.Enabled = value; }
+    }
+
+    /// <summary>Frames that copied the kept layer in, and the draws it stands for now (see <see cref="KeepStillLayer"/>).</summary>
+    public (int Frames, int Draws) StillLayerCopies => _renderer is null ? default : (_renderer.Layer.FramesCopied, _renderer.Layer.KeptDraws);
+
+    /// <summary>The GL texture the window draws <paramref name="texture"/> with, uploaded now if it was not yet (id 0
+    /// when it cannot be drawn): premultiplied, with its mip levels and filter. Benchmarks draw the very same textures
+    /// with raw raylib calls.</summary>
+    public Raylib_cs.Texture2D UploadedTexture(Rendering.Texture2D texture) => _renderer?.Textures.ResolveTexture(texture) ?? default;
+
+    /// <summary>The textures the window holds on the GPU (a picture's file, or the size of pixels made in memory, with
+    /// the bytes each takes, mip levels included), and the kept layer's bytes: where a window's memory goes.</summary>
+    public (IReadOnlyList<(string What, long Bytes)> Textures, long LayerBytes) HeldTextures =>
+        _renderer is null ? ([], 0) : (_renderer.Textures.Held().ToList(), _renderer.Layer.Bytes);
+
     /// <summary>Saves the next drawn frame's whole window, bars included, to this PNG path.</summary>
     public string? WindowCapturePath { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Engine.Rendering.Texture2D;
@@ -25,6 +26,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     float _x, _y, _scale = 1f;
     bool _inTarget = true;
     readonly RaylibView3D _view3D;
+    readonly BakedLayer _layer;
 
     public RaylibRenderer(int logicalWidth, int logicalHeight) : this(logicalWidth, logicalHeight, null) { }
 
@@ -35,7 +37,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _width = logicalWidth;
         _height = logicalHeight;
         _view3D = new RaylibView3D(_textures);
+        _layer = new BakedLayer(this);
     }
+
+    internal RaylibTextures Textures => _textures;
+
+    /// <summary>The leading draws kept as one picture while they stay the same (window frames only).</summary>
+    internal BakedLayer Layer => _layer;
 
     /// <summary>The render target the frame is drawn into, when it is drawn into one; 3D views need it (they leave it
     /// and come back). Unset, or a frame drawn straight into the window, skips them and asks for a target instead.</summary>
@@ -61,6 +69,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!inTarget) ApplyBase();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (!inTarget) _layer.BeginFrame(BaseRect());
     }
 
     public void EndFrame()
@@ -71,8 +80,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _clips.Clear();
             Raylib.EndScissorMode();
         }
-        if (!_inTarget) Raylib.EndScissorMode();
+        if (!_inTarget)
+        {
+            _layer.End();
+            Raylib.EndScissorMode();
+        }
         Raylib.EndBlendMode();
+        if (!_inTarget) _layer.EndFrame();
     }
 
     public void Clear(Color color)
@@ -83,6 +97,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_inTarget) Raylib.ClearBackground(opaque);
         else
         {
+            if (_clips.Count == 0) _layer.Cleared(color);
+            else _layer.End();
             // The bars around the box are the window's; only the box is the logical screen's. A clear inside a
             // scissor costs next to nothing, where a filled rectangle is one more pass over the box's pixels.
             ApplyBase();
@@ -95,8 +111,38 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
-        uint id = _textures.Resolve(texture ?? Texture2D.White);
+        texture ??= Texture2D.White;
+        uint id = _textures.Resolve(texture);
         if (id == 0) return;
+        if (!_inTarget && _clips.Count == 0 && _layer.Take(texture, id, vertices[..count])) return;
+        if (count >= OpaqueVertices && _textures.IsOpaque(texture) && FullAlpha(vertices[..count]))
+        {
+            // An opaque picture at full alpha covers what is under it whatever the blend: blending off, the
+            // rasteriser does not read the pixels it writes (the same pixels either way).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Emit(id, vertices[..count]);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        Emit(id, vertices[..count]);
+    }
+
+    // Draws this small are not worth ending the batch for (an opaque draw goes in a batch of its own).
+    const int OpaqueVertices = 6;
+
+    static bool FullAlpha(ReadOnlySpan<Vertex2D> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+            if (v.Color.a < 1f) return false;
+        return true;
+    }
+
+    /// <summary>Sends whole triangles with an uploaded texture into whatever is drawn into, placed as this frame places them.</summary>
+    internal void Emit(uint id, ReadOnlySpan<Vertex2D> vertices)
+    {
+        int count = vertices.Length;
         float s = _scale, x0 = _x, top = _y + _height * s;
         for (int start = 0; start < count; start += ChunkVertices)
         {
@@ -119,10 +165,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Whether every triangle is half of an upright rectangle (two corners share an x, two a y) and no corner,
+    /// placed in the window as <see cref="Emit"/> places it, lies on a row of pixel centres.</summary>
+    internal bool Rectilinear(ReadOnlySpan<Vertex2D> vertices)
+    {
+        float s = _scale, top = _y + _height * s;
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Vector2 a = vertices[i].Position, b = vertices[i + 1].Position, c = vertices[i + 2].Position;
+            if (!(a.X == b.X || b.X == c.X || a.X == c.X) || !(a.Y == b.Y || b.Y == c.Y || a.Y == c.Y)) return false;
+        }
+        foreach (ref readonly var v in vertices)
+        {
+            float wy = top - v.Position.Y * s;
+            if (wy - MathF.Floor(wy) == 0.5f) return false;
+        }
+        return true;
+    }
+
     static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     public void PushClip(RectF screenRect)
     {
+        if (!_inTarget) _layer.End();
         var clip = _clips.Count > 0 ? _clips[^1].Intersect(screenRect) : screenRect;
         _clips.Add(clip);
         ApplyClip(clip);
@@ -142,8 +207,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // The whole box, in window pixels.
-    void ApplyBase() =>
-        Raylib.BeginScissorMode((int)_x, (int)_y, (int)MathF.Round(_width * _scale), (int)MathF.Round(_height * _scale));
+    internal void ApplyBase()
+    {
+        var (x, y, w, h) = BaseRect();
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    (int X, int Y, int W, int H) BaseRect() => ((int)_x, (int)_y, (int)MathF.Round(_width * _scale), (int)MathF.Round(_height * _scale));
 
     void ApplyClip(RectF clip)
     {
@@ -158,6 +228,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Draw3D(in View3D view, ReadOnlySpan<MeshDraw> meshes, ReadOnlySpan<BillboardDraw> billboards)
     {
         Wants3DTarget = true;
+        if (!_inTarget) _layer.End();
         if (!_inTarget || Target.Id == 0) return;
         _view3D.Draw(view, meshes, billboards, Target, _height);
         // Back in the screen's target: the 2D state of the frame again.
@@ -168,6 +239,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         _view3D.Dispose();
         _textures.Dispose();
     }

@@ -22,6 +22,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
         public bool Smooth;
         public bool Repeat;
         public bool Failed;
+        // Every pixel of the picture fully opaque: drawn at full alpha it needs no blending.
+        public bool Opaque;
         public RaylibTextures? Owner;
     }
 
@@ -124,6 +126,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
     /// of the same size without levels (true), else as a new texture (false; it is then configured).</summary>
     static bool Send(Handle h, byte[] pixels, int w, int hgt, int levels)
     {
+        h.Opaque = AllOpaque(pixels.AsSpan(0, w * hgt * 4));
         fixed (byte* data = pixels)
         {
             if (levels == 1 && h.Texture.Id != 0 && h.Texture.Width == w && h.Texture.Height == hgt && h.Texture.Mipmaps == 1)
@@ -161,6 +164,18 @@ internal sealed unsafe class RaylibTextures : IDisposable
         Log.Error($"Texture '{texture.Name}' is not drawn: {why}");
     }
 
+    /// <summary>Whether <paramref name="texture"/> (resolved this frame) is fully opaque in every pixel.</summary>
+    public bool IsOpaque(Texture2D texture) => texture.BackendHandle is Handle h && h.Owner == this && h.Opaque && h.Texture.Id != 0;
+
+    static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        // Little-endian RGBA8: alpha is the top byte.
+        foreach (uint p in pixels)
+            if (p < 0xFF000000u) return false;
+        return true;
+    }
+
     internal static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
     {
         for (int i = 0; i + 3 < straight.Length; i += 4)
@@ -177,6 +192,19 @@ internal sealed unsafe class RaylibTextures : IDisposable
     {
         if (h.Texture.Id != 0) Raylib.UnloadTexture(h.Texture);
         h.Texture = default;
+    }
+
+    /// <summary>Every texture uploaded and still held: its source file, or its size for pixels made in memory, and the
+    /// bytes it holds on the GPU (its mip levels included).</summary>
+    public IEnumerable<(string What, long Bytes)> Held()
+    {
+        foreach (var t in _uploaded)
+        {
+            if (t.BackendHandle is not Handle h || h.Owner != this || h.Texture.Id == 0) continue;
+            int w = h.Texture.Width, hgt = h.Texture.Height;
+            long bytes = h.Texture.Mipmaps > 1 ? MipChain.TotalBytes(w, hgt) : (long)w * hgt * 4;
+            yield return (t.SourcePath ?? $"{w}x{hgt}", bytes);
+        }
     }
 
     public void Dispose()
