@@ -68,6 +68,19 @@ public class CsvTableReaderTests
         Assert.Equal([1, 1, 2, 2, 4, 5, 6], Enumerable.Range(0, table.RowCount).Select(table.LineOf));
     }
 
+    [Fact]
+    public void Damage_in_inserted_text_and_the_lines_of_rows_follow_edits()
+    {
+        var table = new CsvTable("t", "a\nb\nc", false, false);
+        table.InsertData(1, "x\ny,\"z");
+        var cut = Assert.Single(table.Damage);
+        Assert.Equal((2, 2), (cut.Line, cut.Row));
+        Assert.Equal("y", table.Read(cut.Row, 0));
+
+        table.RemoveRow(0);
+        Assert.Equal([1, 2, 2, 3], Enumerable.Range(0, table.RowCount).Select(table.LineOf));
+    }
+
     [Theory]
     [MemberData(nameof(Texts))]
     public void Reads_cells(string text, string[][] expected)
