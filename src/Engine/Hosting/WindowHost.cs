@@ -333,7 +333,15 @@ public sealed partial class WindowHost : Host, IScriptedPointer
             _hasTarget = false;
             Raylib.CloseWindow();
         }
-        if (WindowLost is null) _display?.Dispose();
+        // The button reader waits on the display's connection: it stops before the connection closes. When the window
+        // is gone both are left to the process's end (the reader, a background thread, may be inside a call on a
+        // lost connection).
+        if (WindowLost is null)
+        {
+            _input.Buttons?.Dispose();
+            _display?.Dispose();
+        }
+        _input.Buttons = null;
         _display = null;
     }
 }

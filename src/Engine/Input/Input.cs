@@ -8,6 +8,8 @@ public static class Input
     static bool _heldNow, _heldBefore, _middleNow, _middleBefore;
     static readonly HashSet<Key> KeysDown = [], KeysPressed = [];
 
+    /// <summary>Where the pointer is; in a frame that reports a press or a release, where that press or release
+    /// happened (a backend that knows it says so, however late the frame comes).</summary>
     public static Vector2 PointerPosition { get; private set; }
 
     /// <summary>The primary pointer is down this frame.</summary>

@@ -10,7 +10,8 @@ namespace Engine.UI;
 /// enter/exit as the hit changes; down on press; begin-drag once the pressed pointer moved
 /// <see cref="pixelDragThreshold"/> pixels, then drag on each move; up on release (to the node that took the press);
 /// click when the release is over the same click handler that took the press and no other node took a drag;
-/// end-drag after a drag; scroll when the wheel turns.
+/// end-drag after a drag; scroll when the wheel turns. A frame that reports a press or a release has the pointer
+/// where that press or release happened (<see cref="Input.PointerPosition"/>), and it is hit-tested there anew.
 /// </summary>
 public static class EventSystem
 {
@@ -51,7 +52,9 @@ public static class EventSystem
         Data.scrollDelta = new Vector2(0, Input.ScrollDelta);
         Data.used = false;
 
-        Data.pointerCurrentRaycast = TopHit(pos);
+        // A press or a release is hit-tested anew where it happened, whatever was kept from the last frame.
+        bool change = Input.PointerPressed || Input.PointerReleased;
+        Data.pointerCurrentRaycast = TopHit(pos, fresh: change);
         var hit = Data.pointerCurrentRaycast.node;
 
         UpdateHover(hit);
@@ -63,10 +66,11 @@ public static class EventSystem
     }
 
     /// <summary>The topmost raycast target under the pointer: the last frame's while the pointer stands where it was and
-    /// nothing the hit test reads changed since (<see cref="DrawChanges"/>), else found anew.</summary>
-    static RaycastResult TopHit(Vector2 pos)
+    /// nothing the hit test reads changed since (<see cref="DrawChanges"/>), else (or when <paramref name="fresh"/>)
+    /// found anew.</summary>
+    static RaycastResult TopHit(Vector2 pos, bool fresh)
     {
-        if (_hitKept && pos == _hitPosition && DrawChanges.Version == _hitVersion)
+        if (!fresh && _hitKept && pos == _hitPosition && DrawChanges.Version == _hitVersion)
         {
             // The once-a-frame layout check still starts, as the hit test would start it.
             RectTransform.InvalidateAll();
@@ -90,6 +94,7 @@ public static class EventSystem
     {
         Data.pressPosition = Data.position;
         Data.pointerPressRaycast = Data.pointerCurrentRaycast;
+        Data.pressedOverInterface = hit is not null;
         Data.eligibleForClick = true;
         Data.dragging = false;
         var downTarget = ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit);

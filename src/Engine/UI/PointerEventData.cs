@@ -34,6 +34,11 @@ public sealed class PointerEventData
     /// <summary>The node the pointer is over (the topmost hit).</summary>
     public SceneNode? pointerEnter { get; internal set; }
 
+    /// <summary>The last press went down over a raycast target: hit-tested where it went down, before any handler
+    /// ran, so a window that a press closes (or opens) does not change what the press was over. Kept until the next
+    /// press.</summary>
+    public bool pressedOverInterface { get; internal set; }
+
     public bool dragging { get; internal set; }
 
     /// <summary>A release will still count as a click (no drag has taken over).</summary>
@@ -49,6 +54,6 @@ public sealed class PointerEventData
         position = delta = pressPosition = scrollDelta = Vector2.Zero;
         pointerCurrentRaycast = pointerPressRaycast = default;
         pointerPress = rawPointerPress = pointerDrag = pointerEnter = null;
-        dragging = eligibleForClick = used = false;
+        dragging = eligibleForClick = used = pressedOverInterface = false;
     }
 }

@@ -1,10 +1,14 @@
+using System.Numerics;
 using Engine.Hosting;
 
 namespace Engine.Tests.Hosting;
 
-/// <summary>The window's primary button from its raw presses and releases: one state a frame, none lost.</summary>
+/// <summary>The window's primary button from its raw presses and releases: one state a frame, none lost, each
+/// reported where it happened.</summary>
 public class PrimaryButtonFramesTests
 {
+    static readonly Vector2 Window = new(540, 960);
+
     /// <summary><paramref name="frames"/>: each frame's changes, comma-separated ('d' press on the window, 'D' press
     /// off it, 'u' release, '-' none); <paramref name="library"/>: the window library's own reading at each frame;
     /// <paramref name="expected"/>: the state reported at each frame.</summary>
@@ -21,10 +25,35 @@ public class PrimaryButtonFramesTests
         var buttons = new PrimaryButtonFrames();
         var reported = frames.Split(',').Select((frame, i) =>
         {
-            var changes = frame.Where(c => c != '-').Select(c => c is 'd' or 'D').ToList();
+            var changes = frame.Where(c => c != '-').Select(c => new ButtonChange(c is 'd' or 'D', null)).ToList();
             bool onWindow = !frame.Contains('D');
-            return buttons.Next(changes, onWindow, library[i] == '1') ? '1' : '0';
+            return buttons.Next(changes, Window, onWindow, library[i] == '1').Held ? '1' : '0';
         });
         Assert.Equal(expected, string.Concat(reported));
+    }
+
+    [Fact]
+    public void A_tap_between_two_frames_is_reported_where_it_was_made_even_after_the_pointer_went_on()
+    {
+        var buttons = new PrimaryButtonFrames();
+        var tap = new Vector2(100, 800);
+        // The press and the release both came during one long frame; the library still saw the pointer off the window.
+        Assert.Equal((true, tap), buttons.Next([new(true, tap), new(false, tap)], Window, onWindow: false, libraryHeld: false));
+        Assert.Equal((false, tap), buttons.Next([], Window, onWindow: true, libraryHeld: false));
+        Assert.Equal((false, (Vector2?)null), buttons.Next([], Window, onWindow: true, libraryHeld: false));
+    }
+
+    [Theory]
+    [InlineData(-5, 300, true)]
+    [InlineData(540, 300, true)]
+    [InlineData(200, 960, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(539, 959, false)]
+    public void A_press_at_a_known_point_is_the_windows_only_inside_it_whatever_the_library_last_saw(float x, float y, bool outside)
+    {
+        var buttons = new PrimaryButtonFrames();
+        var (held, at) = buttons.Next([new(true, new Vector2(x, y))], Window, onWindow: outside, libraryHeld: false);
+        Assert.Equal(!outside, held);
+        Assert.Equal(outside ? null : new Vector2(x, y), at);
     }
 }

@@ -1,10 +1,17 @@
+using System.Numerics;
+
 namespace Engine.Hosting;
+
+/// <summary>A press (true) or a release of the primary button, and where the pointer was when it happened in window
+/// pixels (null: not known; the frame's own reading stands in).</summary>
+internal readonly record struct ButtonChange(bool Pressed, Vector2? At);
 
 /// <summary>
 /// Turns the primary button's presses and releases between two frames into the one state a frame reports. A frame
 /// shows at most one change; changes still owed come out on the next frames, so a press and a release that fell
-/// between two frames read as down this frame and up the next, as a scripted tap does. A press while the pointer
-/// is off the window is not the window's; a release always is (a drag may end outside).
+/// between two frames read as down this frame and up the next, as a scripted tap does. Each change keeps where it
+/// happened, so a release owed to a later frame is still reported where the button came up, not where the pointer
+/// went afterwards. A press off the window is not the window's; a release always is (a drag may end outside).
 /// </summary>
 internal sealed class PrimaryButtonFrames
 {
@@ -12,24 +19,34 @@ internal sealed class PrimaryButtonFrames
     /// that stop coming must not leave the button stuck.</summary>
     public const int MaxDisagreeingFrames = 3;
 
-    readonly Queue<bool> _owed = new();
+    readonly Queue<ButtonChange> _owed = new();
     bool _reported, _last;
     int _disagreeing;
 
-    /// <summary>The state for this frame, from this frame's <paramref name="changes"/> (true: press) and the window
-    /// library's own reading of the button at the frame.</summary>
-    public bool Next(IReadOnlyList<bool> changes, bool onWindow, bool libraryHeld)
+    /// <summary>The state for this frame and, when it is a change, where that change happened; from this frame's
+    /// <paramref name="changes"/>, the window's size (a press at a known point outside it is not the window's), whether
+    /// the window library has the pointer on the window now (for a press of unknown place) and its own reading of the
+    /// button at the frame.</summary>
+    public (bool Held, Vector2? At) Next(IReadOnlyList<ButtonChange> changes, Vector2 windowSize, bool onWindow, bool libraryHeld)
     {
-        foreach (bool pressed in changes)
+        foreach (var change in changes)
         {
-            if (pressed && !onWindow) continue;
-            if (pressed == _last) continue;
-            _owed.Enqueue(pressed);
-            _last = pressed;
+            if (change.Pressed && !(change.At is { } at ? Inside(at, windowSize) : onWindow)) continue;
+            if (change.Pressed == _last) continue;
+            _owed.Enqueue(change);
+            _last = change.Pressed;
         }
-        if (_owed.Count > 0) _reported = _owed.Dequeue();
+        Vector2? where = null;
+        if (_owed.Count > 0)
+        {
+            var change = _owed.Dequeue();
+            _reported = change.Pressed;
+            where = change.At;
+        }
         else if (libraryHeld != _reported && ++_disagreeing > MaxDisagreeingFrames) _reported = _last = libraryHeld;
         if (_owed.Count > 0 || libraryHeld == _reported) _disagreeing = 0;
-        return _reported;
+        return (_reported, where);
     }
+
+    static bool Inside(Vector2 at, Vector2 size) => at.X >= 0 && at.Y >= 0 && at.X < size.X && at.Y < size.Y;
 }

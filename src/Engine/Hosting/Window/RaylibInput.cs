@@ -5,7 +5,8 @@ namespace Engine.Hosting;
 
 /// <summary>Reads the window's mouse, first touch, wheel and keys once per frame and reports them to <see cref="Input"/>
 /// in logical pixels through the letterbox. The primary button comes from its raw events where the X server gives
-/// them (<see cref="Buttons"/>), so a click shorter than a frame still reads as a press and a release.</summary>
+/// them (<see cref="Buttons"/>), so a click shorter than a frame still reads as a press and a release, and the frame
+/// that reports a press or a release reports the pointer where it happened.</summary>
 internal sealed class RaylibInput
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys =
@@ -19,7 +20,8 @@ internal sealed class RaylibInput
 
     readonly List<Key> _down = [], _pressed = [];
     readonly StringBuilder _typed = new();
-    readonly List<bool> _buttonChanges = [];
+    readonly List<X11RawButtons.Change> _rawChanges = [];
+    readonly List<ButtonChange> _buttonChanges = [];
     readonly PrimaryButtonFrames _primary = new();
 
     /// <summary>The primary button's raw presses and releases; null: its state is read once a frame.</summary>
@@ -28,15 +30,21 @@ internal sealed class RaylibInput
     /// <summary>Reads this frame's input; a <paramref name="scripted"/> pointer (logical pixels) replaces the mouse and touch.</summary>
     public void Poll(in Letterbox letterbox, (System.Numerics.Vector2 Position, bool Held)? scripted = null)
     {
-        _buttonChanges.Clear();
-        Buttons?.Read(_buttonChanges);
+        _rawChanges.Clear();
+        Buttons?.Read(_rawChanges);
         if (scripted is { } script) Input.SetPointer(script.Position, script.Held, Raylib.GetMouseWheelMove());
         else
         {
             bool touching = Raylib.GetTouchPointCount() > 0;
             var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
             bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (Buttons is not null) mouseHeld = _primary.Next(_buttonChanges, Raylib.IsCursorOnScreen(), mouseHeld);
+            if (Buttons is not null)
+            {
+                ToWindow(_rawChanges, _buttonChanges);
+                var size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                (mouseHeld, var at) = _primary.Next(_buttonChanges, size, Raylib.IsCursorOnScreen(), mouseHeld);
+                if (at is { } happened && !touching) window = happened;
+            }
             Input.SetPointer(letterbox.WindowToLogical(window), touching || mouseHeld, Raylib.GetMouseWheelMove());
         }
 
@@ -79,6 +87,16 @@ internal sealed class RaylibInput
         foreach (var alt in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.LeftAlt, KeyboardKey.RightAlt])
             if (Raylib.IsKeyDown(alt) || Raylib.IsKeyPressed(alt) || Raylib.IsKeyReleased(alt)) return true;
         return false;
+    }
+
+    /// <summary>The raw changes with their screen places turned into the window's pixels.</summary>
+    static void ToWindow(List<X11RawButtons.Change> raw, List<ButtonChange> changes)
+    {
+        changes.Clear();
+        if (raw.Count == 0) return;
+        var origin = Raylib.GetWindowPosition();
+        foreach (var change in raw)
+            changes.Add(new ButtonChange(change.Pressed, change.OnScreen is { } at ? at - origin : null));
     }
 
     const float StickDeadZone = 0.35f;
