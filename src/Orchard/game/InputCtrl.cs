@@ -8,7 +8,9 @@ using OrvoUtils;
 /// <summary>
 /// Aim and drop: while the pointer is held the waiting fruit glides towards the pointer's x mapped into the box;
 /// on release it is placed under the pointer and dropped, and the next fruit is asked for half a second later.
-/// Live only between "game-start" and "game-over", and never over an interface element.
+/// Live only between "game-start" and "game-over", and never over an interface element: only a press that went down
+/// over the box aims, and only its release over the box drops. A press over a button or a window (one that the
+/// press or its release then closes included) drops nothing wherever it comes up.
 /// </summary>
 public sealed class InputCtrl : Component
 {
@@ -60,7 +62,9 @@ public sealed class InputCtrl : Component
             return;
         }
 
-        if (Input.PointerHeld && level.targetFruit.IsAlive() && !IsTouchUIObject())
+        // Hit-tested by the event system where the press went down, before any window's handler ran.
+        bool pressedOverBox = !EventSystem.pointer.pressedOverInterface;
+        if (Input.PointerHeld && pressedOverBox && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
             IsAiming = true;
             var node = level.targetFruit.Node;
@@ -70,7 +74,7 @@ public sealed class InputCtrl : Component
             replay?.RecordAim(node.Position.X);
         }
 
-        if (Input.PointerReleased && level.targetFruit.IsAlive() && !IsTouchUIObject())
+        if (Input.PointerReleased && pressedOverBox && level.targetFruit.IsAlive() && !IsTouchUIObject())
         {
             DropAt(level, level.targetFruit, AimX(level.targetFruit));
             return;
