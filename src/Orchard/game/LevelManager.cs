@@ -31,6 +31,13 @@ public sealed partial class LevelManager : Component
     /// <summary>Target fruits (watermelons or sesames) made in the current game.</summary>
     public static int HighestFruitCount;
 
+    /// <summary>The mode's high score as it stood when the current game started: this game makes a new best once
+    /// <see cref="Score"/> passes it (the stored high score itself follows the score up as it goes).</summary>
+    public static int HighScoreAtStart;
+
+    /// <summary>The current game has raised its mode's high score.</summary>
+    public static bool IsNewBest => Score > HighScoreAtStart;
+
     // ---- scene references ----
     public SceneNode leftWall = null!;
     public SceneNode rightWall = null!;
@@ -117,6 +124,7 @@ public sealed partial class LevelManager : Component
         nextFruitLevel = -1;
         Score = 0;
         HighestFruitCount = 0;
+        HighScoreAtStart = SeasameMode ? GameSave.Data.seasameHighScore : GameSave.Data.watermalonHighScore;
         _dangerCount = 0;
         createStep = 0;
         hasLevelUpFruitMaxLevel = 0;

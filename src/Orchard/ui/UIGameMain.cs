@@ -52,6 +52,15 @@ public sealed class UIGameMain : Component
         if (_score != LevelManager.Score) RefreshScore();
     }
 
+    /// <summary>While this game makes a new best the best score shows the very number the score shows in the same
+    /// frame (after both have rolled), never one ahead of it; up to the old best it stays at the old best.</summary>
+    protected override void LateUpdate()
+    {
+        if (!LevelManager.IsNewBest || !scoreText.IsAlive() || !highScoreText.IsAlive()) return;
+        float shown = MathF.Max(LevelManager.HighScoreAtStart, scoreText!.value);
+        if (highScoreText!.value != shown || highScoreText.targetValue != shown) highScoreText.ForceSetValue(shown);
+    }
+
     /// <summary>Rolls the score to <see cref="LevelManager.Score"/>, raising the mode's high score in memory when passed.</summary>
     public void RefreshScore()
     {

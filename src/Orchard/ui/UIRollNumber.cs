@@ -35,11 +35,10 @@ public partial class UIRollNumber : UIRollBase
     /// <summary>Shows <paramref name="value"/> at once, without rolling.</summary>
     public void ForceSetValue(float value)
     {
-        Stop();
-        this.value = value;
+        // The target first, so that the stop shows the new value and never the old target's for a moment.
         _targetValue = value;
+        Stop();
         Scroll();
-        UpdateText();
     }
 
     protected override void Refresh() => UpdateText();

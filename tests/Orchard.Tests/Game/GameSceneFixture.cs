@@ -19,6 +19,7 @@ public abstract class GameSceneFixture : GameFixture
         GameData.ResetTuning();
         LevelManager.Score = 0;
         LevelManager.HighestFruitCount = 0;
+        LevelManager.HighScoreAtStart = 0;
     }
 
     /// <summary>A new host on the same settings, with its own clock and screen.</summary>

@@ -33,6 +33,36 @@ public sealed class HudTests : ScreensFixture
         Assert.Equal("0", TextOf(hud.scoreText.textLabel));
     }
 
+    /// <summary>The stored best, then the scores the game reaches one after another (each left to roll for a second).</summary>
+    [Theory]
+    [InlineData(18, new[] { 15, 19 })]
+    [InlineData(1198, new[] { 1100, 1202, 1260 })]
+    [InlineData(18, new[] { 18 })]
+    [InlineData(500, new[] { 120, 499 })]
+    [InlineData(0, new[] { 40, 90 })]
+    public void The_best_shows_the_old_best_until_the_score_passes_it_and_then_the_same_number_as_the_score_every_frame(int best, int[] scores)
+    {
+        GameSave.Data.watermalonHighScore = best;
+        LoadHome();
+        var hud = Find<UIGameMain>()!;
+        string stored = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Host.RunUntil(() => TextOf(hud.highScoreText!.textLabel) == stored), "the best never showed at home");
+        TapOn(Part(Find<UIHome>()!, "Content/start"));
+        foreach (int score in scores)
+        {
+            LevelManager.Score = score;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                Host.Step();
+                int shownScore = int.Parse(TextOf(hud.scoreText!.textLabel), System.Globalization.CultureInfo.InvariantCulture);
+                int shownBest = int.Parse(TextOf(hud.highScoreText!.textLabel), System.Globalization.CultureInfo.InvariantCulture);
+                Assert.True(shownBest == Math.Max(best, shownScore), $"frame {frame} of the roll to {score}: score {shownScore}, best {shownBest}");
+            }
+            Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(hud.scoreText!.textLabel));
+        }
+        Assert.Equal(Math.Max(best, scores.Max()), GameSave.Data.watermalonHighScore);
+    }
+
     [Fact]
     public void A_target_fruit_pops_the_modes_tip_which_removes_itself_and_none_while_the_hud_is_closed()
     {
