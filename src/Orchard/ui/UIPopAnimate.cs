@@ -93,6 +93,7 @@ public partial class UIPopAnimate : Component
         motion.OnComplete(() =>
         {
             EnterFinished();
+            Log.Info($"Window '{WindowName}' is open");
             if (isAutoEndAnimate) Invoke(nameof(OnPlayAnimationOut), delayEndTime);
         });
     }
@@ -105,6 +106,7 @@ public partial class UIPopAnimate : Component
         // A window on its way out takes no more taps: a second tap on its button, or a control under it, is not
         // a second action while it fades.
         SetTakesInput(false);
+        Log.Info($"Window '{WindowName}' closes");
         float d = ComfortOptions.Quick(speedPopOut);
         var fade = canvasGroup!.TweenFade(0f, d).SetId(Node);
         var motion = HasContent() ? ExitMotion(animatePopOut, ComfortOptions.ReduceMotion ? Calm(animatePopOut, easeValuePopOut) : easeValuePopOut, d).SetId(Node) : fade;
@@ -143,6 +145,9 @@ public partial class UIPopAnimate : Component
         canvasGroup.blocksRaycasts = on && _sceneBlocksRaycasts;
         _closing = !on;
     }
+
+    /// <summary>The window's name in the log: its node's, without the copy's mark.</summary>
+    string WindowName => Node.Name.Replace("(Clone)", "", StringComparison.Ordinal);
 
     /// <summary>True from the start of an exit until the next enter.</summary>
     public bool IsClosing => _closing;

@@ -67,6 +67,26 @@ internal static class AppProcess
             }
         }
 
+        /// <summary>Waits until the app's log holds <paramref name="text"/> at least <paramref name="count"/> times; a
+        /// failed assertion saying <paramref name="what"/> when it ends or <paramref name="timeoutSeconds"/> pass first.</summary>
+        public void WaitForLog(string text, int count, string what, int timeoutSeconds = 20)
+        {
+            var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+            while (Occurrences(Text(_error), text) < count)
+            {
+                if (_process.HasExited || DateTime.UtcNow > until)
+                    Assert.Fail($"{what}: the log said \"{text}\" {Occurrences(Text(_error), text)} times, not {count} ({(_process.HasExited ? "the app ended" : $"{timeoutSeconds} s")}):\n{Text(_error)}");
+                Thread.Sleep(20);
+            }
+        }
+
+        static int Occurrences(string log, string text)
+        {
+            int n = 0;
+            for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal)) n++;
+            return n;
+        }
+
         /// <summary>Waits for the app to end; a failed assertion when it runs past <paramref name="timeoutSeconds"/>.</summary>
         public Result Finish(int timeoutSeconds = 120)
         {
