@@ -27,12 +27,14 @@ public static class ResultTemplate
         var amount = Lines(BodySize, Ink);
         var fruit = new UISwitchChild();
         var dark = Solid(Backdrop, taps: true);
-        // A tilted badge on the score plate's corner, with a spray of stars: this game set the mode's best.
-        var newBest = Ui("NewBest", Place.On(1, 1, -100, -6, 320, 96), active: false, components: [Picture("button_blue"), Dropped(5)], children:
+        // A tilted badge astride the score plate's top-right corner, with a spray of stars: this game raised the mode's
+        // best. It reaches no further left than the end of the longest score caption above the plate and of a
+        // four-digit score on it, and no further right than the screen's safe margin.
+        var newBest = Ui("NewBest", Place.On(1, 1, 6, -10, 272, 92), active: false, components: [Picture("button_blue"), Dropped(5)], children:
         [
-            Ui("Star0", Place.On(0, 1, -6, -8, 64, 64), components: [Picture("icon_star", Gold), Dropped(3)]),
-            Ui("Star1", Place.On(1, 0, 10, 6, 56, 56), components: [Picture("icon_star", Gold), Dropped(3)]),
-            Ui("Text", Place.Fill(30, ButtonLip + 8, 30, 8), components: Words(TextKeys.NewBest, SmallSize + 2, Color.White, BlueOutline, 3)),
+            Ui("Star0", Place.On(0, 1, 18, 4, 56, 56), components: [Picture("icon_star", Gold), Dropped(3)]),
+            Ui("Star1", Place.On(1, 1, -30, 12, 48, 48), components: [Picture("icon_star", Gold), Dropped(3)]),
+            Ui("Text", Place.Fill(24, ButtonLip + 6, 24, 6), components: Words(TextKeys.NewBest, SmallSize, Color.White, BlueOutline, 3)),
         ]);
         newBest.LocalEulerAngles = new System.Numerics.Vector3(0, 0, -9);
 

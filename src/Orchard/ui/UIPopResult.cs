@@ -20,7 +20,7 @@ public sealed class UIPopResult : Component
     public Label? beatText;
     /// <summary>The target fruit's picture: index 0 the watermelon, 1 the sesame.</summary>
     public UISwitchChild? fruitImage;
-    /// <summary>The "new best" ribbon, shown when this game set the mode's high score.</summary>
+    /// <summary>The "new best" ribbon, shown when this game raised the mode's high score.</summary>
     public SceneNode? newBest;
 
     /// <summary>Fills every line from the finished game and stores the save record; a line that cannot be
@@ -37,7 +37,8 @@ public sealed class UIPopResult : Component
         int high = GameManager.SEASAME_MODE ? data.seasameHighScore : data.watermalonHighScore;
         Step("high score", () => Write(highScoreText, high.ToString(CultureInfo.InvariantCulture)));
         Step("fruit picture", () => { if (fruitImage.IsAlive()) fruitImage!.index = GameManager.SEASAME_MODE ? 1 : 0; });
-        Step("new best", () => { if (newBest.IsAlive()) newBest!.SetActive(score > 0 && score >= high); });
+        // Only a score above the best as it stood before this game is a new best: equalling it is not.
+        Step("new best", () => { if (newBest.IsAlive()) newBest!.SetActive(LevelManager.IsNewBest); });
         Step("best rank", () => GameSave.KeepBestRank(percent));
         Step("save", GameSave.Save);
     }

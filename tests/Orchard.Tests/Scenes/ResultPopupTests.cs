@@ -1,6 +1,9 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 using OrvoUtils;
 using OrvoUtils.I18n;
+using Label = Engine.UI.Text;
 
 namespace Orchard.Tests.Scenes;
 
@@ -64,6 +67,90 @@ public sealed class ResultPopupTests : ScreensFixture
         GameSave.Load();
         Assert.Equal(50, GameSave.Data.highRank);
         Assert.Equal(1000, GameSave.Data.watermalonHighScore);
+    }
+
+    /// <summary>The mode's best when the game starts, the game's final score: the badge shows only for a score above
+    /// that best; the best line shows the high score either way.</summary>
+    [Theory]
+    [InlineData(500, 1000, true, "1000")]
+    [InlineData(500, 501, true, "501")]
+    [InlineData(500, 500, false, "500")]
+    [InlineData(500, 120, false, "500")]
+    [InlineData(0, 0, false, "0")]
+    [InlineData(0, 10, true, "10")]
+    public void The_new_best_badge_shows_only_when_this_game_raised_the_best_it_started_with(int best, int score, bool badge, string shownBest)
+    {
+        GameSave.Data.watermalonHighScore = best;
+        LoadHome();
+        TapOn(Part(Find<UIHome>()!, "Content/start"));
+        LevelManager.Score = score;
+        // The HUD raises the stored best as the score passes it, long before the result opens.
+        Host.Step(3);
+        var result = ShowResult(score);
+        Assert.Equal(badge, result.newBest!.ActiveSelf);
+        Assert.Equal(shownBest, TextOf(result.highScoreText));
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenLanguageTests.Languages), MemberType = typeof(ScreenLanguageTests))]
+    public void The_new_best_badge_and_its_stars_cover_neither_the_score_caption_nor_the_score(LanguageCode lang)
+    {
+        LoadHome();
+        I18N.Instance.setLanguage(lang);
+        TapOn(Part(Find<UIHome>()!, "Content/start"));
+        var result = ShowResult(8888);
+        Assert.True(result.newBest!.ActiveSelf);
+        Host.RunSeconds(0.5f);
+        // Drawn once, so the labels have their laid-out text.
+        using (var renderer = new SkiaPreviewRenderer(Screen.Width, Screen.Height)) Engine.UI.UIRenderSystem.DrawCanvases(renderer);
+
+        var caption = Part(result, "Panel/ScoreCaption").GetComponent<Label>()!;
+        var covered = new[] { TextQuad(caption), TextQuad(result.scoreText!) };
+        var badge = new[] { result.newBest, result.newBest.Find("Star0")!, result.newBest.Find("Star1")! };
+        foreach (var part in badge)
+            foreach (var text in covered)
+                Assert.False(Overlap(Quad(part), text),
+                    $"{lang}: '{part.Name}' {Show(Quad(part))} covers part of {(text == covered[0] ? $"\"{caption.text}\"" : "the score")} {Show(text)}");
+        var words = result.newBest.Find("Text")!.GetComponent<Label>()!;
+        Assert.True(words.layout!.Width <= words.layout.RectWidth + 1f, $"{lang}: \"{words.text}\" does not fit its badge");
+        // And the whole badge stays on the screen, clear of its outer edge.
+        foreach (var part in badge)
+            Assert.All(Quad(part), c => Assert.InRange(c.X, Screen.Width * 0.03f, Screen.Width * 0.97f));
+    }
+
+    static string Show(Vector2[] quad) => string.Join(" ", quad.Select(c => $"({c.X:0},{c.Y:0})"));
+
+    /// <summary>The four world corners of a node's rect.</summary>
+    static Vector2[] Quad(SceneNode node)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        RectTransform.Of(node).GetWorldCorners(c);
+        return [new(c[0].X, c[0].Y), new(c[1].X, c[1].Y), new(c[2].X, c[2].Y), new(c[3].X, c[3].Y)];
+    }
+
+    /// <summary>The four world corners of the box the label's text takes in its (unturned, centre-aligned) rect.</summary>
+    static Vector2[] TextQuad(Label label)
+    {
+        var layout = label.layout ?? throw new InvalidOperationException($"'{label.Node.Name}' was never laid out");
+        var rect = RectTransform.Of(label.Node).WorldBounds();
+        float w = layout.Width * rect.Width / layout.RectWidth, h = layout.Height * rect.Height / layout.RectHeight;
+        float x = rect.Center.X - w / 2, y = rect.Center.Y - h / 2;
+        return [new(x, y), new(x, y + h), new(x + w, y + h), new(x + w, y)];
+    }
+
+    /// <summary>Two convex quads overlap unless an edge of one separates them.</summary>
+    static bool Overlap(Vector2[] a, Vector2[] b)
+    {
+        foreach (var poly in new[] { a, b })
+            for (int i = 0; i < poly.Length; i++)
+            {
+                var edge = poly[(i + 1) % poly.Length] - poly[i];
+                var axis = new Vector2(-edge.Y, edge.X);
+                float aMin = a.Min(p => Vector2.Dot(p, axis)), aMax = a.Max(p => Vector2.Dot(p, axis));
+                float bMin = b.Min(p => Vector2.Dot(p, axis)), bMax = b.Max(p => Vector2.Dot(p, axis));
+                if (aMax <= bMin || bMax <= aMin) return false;
+            }
+        return true;
     }
 
     [Fact]
