@@ -19,7 +19,8 @@ public sealed class QuickTapWindowTests : ScreensFixture
     readonly string _appSettings = Path.Combine(Path.GetTempPath(), "orchard-taps-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The centres of the controls tapped, in the window's pixels (y down), during a game.</summary>
-    sealed record Controls(Vector2 Start, Vector2 Settings, Vector2 Achievements, Vector2 Sound, Vector2 SettingsClose, Vector2 AchievementsClose, Vector2 Box);
+    sealed record Controls(Vector2 Start, Vector2 Settings, Vector2 Achievements, Vector2 Sound, Vector2 SettingsClose,
+        Vector2 AchievementsClose, Vector2 Box, Vector2 LeaveGame, Func<float, float> WorldX);
 
     Controls LayOut()
     {
@@ -34,6 +35,8 @@ public sealed class QuickTapWindowTests : ScreensFixture
         var settings = Find<UIPopSettings>()!;
         var sound = Centre(Part(settings, "Panel/Sound/sound"));
         var settingsClose = Centre(Part(settings, "Panel/close"));
+        var leave = Centre(Part(settings, "Panel/home"));
+        float left = Level.leftWall.Position.X, right = Level.rightWall.Position.X;
         settings.Close();
         Host.RunSeconds(0.7f);
         TapOn(Part(hud, "Top/achievement"));
@@ -41,7 +44,8 @@ public sealed class QuickTapWindowTests : ScreensFixture
         var achievements = Find<UIPopAchievement>()!;
         var achievementsClose = Centre(achievements.Node.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Node.Name == "close").Node);
         return new Controls(Window(startAt), Window(Centre(Part(hud, "Top/settings"))), Window(Centre(Part(hud, "Top/achievement"))),
-            Window(sound), Window(settingsClose), Window(achievementsClose), Window(new Vector2(ScreenX(-1.5f), PointerY)));
+            Window(sound), Window(settingsClose), Window(achievementsClose), Window(new Vector2(ScreenX(-1.5f), PointerY)), Window(leave),
+            windowX => left + windowX / WindowWidth * (right - left));
     }
 
     static Vector2 Window(Vector2 logical) =>
@@ -94,13 +98,57 @@ public sealed class QuickTapWindowTests : ScreensFixture
         Assert.Contains("fruits dropped in this game: 1", run.Error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_tap_on_the_box_drops_where_the_button_came_up_though_the_pointer_moves_on_before_the_frame_that_reads_it()
+    {
+        var at = LayOut();
+        // At the 30 frames a second cap a frame lasts long enough for the tap and the move after it to fall inside one.
+        Directory.CreateDirectory(_appSettings);
+        File.WriteAllText(Path.Combine(_appSettings, StoredSettings.FileName), $"{{\"{FrameRateChoice.Key}\": {{\"type\": \"int\", \"value\": 0}}}}");
+        using var screen = new VirtualScreen();
+        using var app = StartGame(screen, at, out _, out string window);
+        float tapX = WindowWidth * 0.3f, awayX = WindowWidth * 0.75f, y = at.Box.Y;
+        string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int round = 0; round < 6; round++)
+        {
+            // The next fruit comes half a second after a drop and grows for another half: a tap before that drops
+            // nothing, which the check below allows for; only where the drops landed counts.
+            Thread.Sleep(1500);
+            // A finger's tap, then the pointer straight on elsewhere, 10 ms after the button came up.
+            screen.Run("xdotool", "mousemove", "--window", window, Px(tapX), Px(y), "click", "1", "sleep", "0.01",
+                "mousemove", "--window", window, Px(awayX), Px(y));
+        }
+        // Leaving the game writes its recording, with the x of every drop.
+        screen.Run("xdotool", "mousemove", "--window", window, Px(at.Settings.X), Px(at.Settings.Y), "click", "1");
+        app.WaitForLog("Window 'UIPopSettings' is open", 1, "the tap on the settings button");
+        screen.Run("xdotool", "mousemove", "--window", window, Px(at.LeaveGame.X), Px(at.LeaveGame.Y), "click", "1");
+        string replays = Path.Combine(_appSettings, ReplayRecorder.Folder);
+        var until = DateTime.UtcNow.AddSeconds(20);
+        ReplayTape? tape = null;
+        while (tape is null && DateTime.UtcNow < until)
+        {
+            if (Directory.Exists(replays) && Directory.GetFiles(replays, "*.json").FirstOrDefault() is { } file) tape = ReplayTape.Load(file, out _);
+            if (tape is null) Thread.Sleep(50);
+        }
+        Assert.True(tape is not null, "leaving the game wrote no recording");
+        app.AskToEnd();
+        Assert.True(app.Finish().ExitCode == 0);
+
+        Assert.NotEmpty(tape.drops);
+        float expected = at.WorldX(tapX), away = at.WorldX(awayX);
+        Assert.All(tape.drops, d => Assert.True(MathF.Abs(d[1] - expected) < 0.05f,
+            $"a drop at x {d[1]:0.00}: the tap was at {expected:0.00}, the pointer went on to {away:0.00}"));
+    }
+
     /// <summary>The app in the window on <paramref name="screen"/>, a game started with a tap on the start button;
     /// <paramref name="tap"/> jumps the pointer onto a point of the window and clicks at once.</summary>
-    AppProcess.Running StartGame(VirtualScreen screen, Controls at, out Action<Vector2> tap)
+    AppProcess.Running StartGame(VirtualScreen screen, Controls at, out Action<Vector2> tap) => StartGame(screen, at, out tap, out _);
+
+    AppProcess.Running StartGame(VirtualScreen screen, Controls at, out Action<Vector2> tap, out string window)
     {
         var app = AppProcess.Start(["--window-size", $"{WindowWidth}x{WindowHeight}", "--settings-dir", _appSettings], display: screen.Display);
-        string window = screen.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Orchard$").Split('\n')[0].Trim();
-        tap = p => screen.Run("xdotool", "mousemove", "--window", window,
+        string id = window = screen.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Orchard$").Split('\n')[0].Trim();
+        tap = p => screen.Run("xdotool", "mousemove", "--window", id,
             ((int)MathF.Round(p.X)).ToString(System.Globalization.CultureInfo.InvariantCulture),
             ((int)MathF.Round(p.Y)).ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
         app.WaitForLog("Window 'UIHome' is open", 1, "the home screen", timeoutSeconds: 60);
