@@ -48,6 +48,9 @@ internal static class AppProcess
         /// <summary>Waits at most <paramref name="limit"/> for the app to end; whether it did.</summary>
         public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
 
+        /// <summary>The process id, which is also its main thread's.</summary>
+        public int Id => _process.Id;
+
         /// <summary>Asks the app to end, as a session manager would (SIGTERM): it finishes its frame and quits.</summary>
         public void AskToEnd() => Assert.Equal(0, kill(_process.Id, 15));
 

@@ -99,25 +99,26 @@ public sealed class QuickTapWindowTests : ScreensFixture
     }
 
     [Fact]
-    public void A_tap_on_the_box_drops_where_the_button_came_up_though_the_pointer_moves_on_before_the_frame_that_reads_it()
+    public void On_a_loaded_machine_a_tap_on_the_box_drops_where_the_button_came_up_though_the_pointer_moves_on_before_the_frame_that_reads_it()
     {
         var at = LayOut();
-        // At the 30 frames a second cap a frame lasts long enough for the tap and the move after it to fall inside one.
-        Directory.CreateDirectory(_appSettings);
-        File.WriteAllText(Path.Combine(_appSettings, StoredSettings.FileName), $"{{\"{FrameRateChoice.Key}\": {{\"type\": \"int\", \"value\": 0}}}}");
         using var screen = new VirtualScreen();
         using var app = StartGame(screen, at, out _, out string window);
+        // The game's main thread shares one processor with busy threads, so its frames take several times as long and
+        // a tap and the move after it fall between two of them, as on a heavily loaded machine.
+        using var load = new OneBusyProcessor(app.Id, busyThreads: 20);
         float tapX = WindowWidth * 0.3f, awayX = WindowWidth * 0.75f, y = at.Box.Y;
         string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         for (int round = 0; round < 6; round++)
         {
             // The next fruit comes half a second after a drop and grows for another half: a tap before that drops
             // nothing, which the check below allows for; only where the drops landed counts.
-            Thread.Sleep(1500);
+            Thread.Sleep(2500);
             // A finger's tap, then the pointer straight on elsewhere, 10 ms after the button came up.
             screen.Run("xdotool", "mousemove", "--window", window, Px(tapX), Px(y), "click", "1", "sleep", "0.01",
                 "mousemove", "--window", window, Px(awayX), Px(y));
         }
+        load.Dispose();
         // Leaving the game writes its recording, with the x of every drop.
         screen.Run("xdotool", "mousemove", "--window", window, Px(at.Settings.X), Px(at.Settings.Y), "click", "1");
         app.WaitForLog("Window 'UIPopSettings' is open", 1, "the tap on the settings button");
@@ -132,12 +133,48 @@ public sealed class QuickTapWindowTests : ScreensFixture
         }
         Assert.True(tape is not null, "leaving the game wrote no recording");
         app.AskToEnd();
-        Assert.True(app.Finish().ExitCode == 0);
+        var run = app.Finish();
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
 
         Assert.NotEmpty(tape.drops);
         float expected = at.WorldX(tapX), away = at.WorldX(awayX);
         Assert.All(tape.drops, d => Assert.True(MathF.Abs(d[1] - expected) < 0.05f,
-            $"a drop at x {d[1]:0.00}: the tap was at {expected:0.00}, the pointer went on to {away:0.00}"));
+            $"a drop at x {d[1]:0.00}: the tap was at {expected:0.00}, the pointer went on to {away:0.00} (drops: {string.Join(", ", tape.drops.Select(e => e[1].ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))})"));
+    }
+
+    /// <summary>Pins a thread of another process (by its id) to the last processor and keeps that processor busy with
+    /// threads of this process, until disposed.</summary>
+    sealed class OneBusyProcessor : IDisposable
+    {
+        readonly List<Thread> _threads = [];
+        volatile bool _stop;
+
+        public OneBusyProcessor(int thread, int busyThreads)
+        {
+            ulong mask = 1UL << (Math.Min(Environment.ProcessorCount, 64) - 1);
+            Assert.True(sched_setaffinity(thread, sizeof(ulong), ref mask) == 0, "could not pin the game's main thread");
+            for (int i = 0; i < busyThreads; i++)
+            {
+                var t = new Thread(() =>
+                {
+                    ulong m = mask;
+                    sched_setaffinity(0, sizeof(ulong), ref m);
+                    while (!_stop) Thread.SpinWait(1000);
+                }) { IsBackground = true };
+                t.Start();
+                _threads.Add(t);
+            }
+        }
+
+        public void Dispose()
+        {
+            _stop = true;
+            foreach (var t in _threads) t.Join();
+            _threads.Clear();
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int sched_setaffinity(int pid, nint size, ref ulong mask);
     }
 
     /// <summary>The app in the window on <paramref name="screen"/>, a game started with a tap on the start button;
