@@ -110,12 +110,15 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     /// <summary>Stops the reader; the display stays open (its owner closes it).</summary>
     public void Dispose()
     {
-        if (!_reader.IsAlive) return;
+        if (_disposed) return;
+        _disposed = true;
         ulong one = 1;
-        _ = write(_wake, &one, sizeof(ulong));
+        if (_reader.IsAlive) _ = write(_wake, &one, sizeof(ulong));
         _reader.Join();
         _ = close(_wake);
     }
+
+    bool _disposed;
 
     [StructLayout(LayoutKind.Sequential)]
     struct PollFd
