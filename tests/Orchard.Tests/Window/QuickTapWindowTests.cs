@@ -19,7 +19,7 @@ public sealed class QuickTapWindowTests : ScreensFixture
     readonly string _appSettings = Path.Combine(Path.GetTempPath(), "orchard-taps-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The centres of the controls tapped, in the window's pixels (y down), during a game.</summary>
-    sealed record Controls(Vector2 Start, Vector2 Settings, Vector2 Achievements, Vector2 Sound, Vector2 SettingsClose,
+    sealed record Controls(Vector2 Start, Vector2 Settings, Vector2 Achievements, Vector2 Sound, Vector2 FrameRate, Vector2 SettingsClose,
         Vector2 AchievementsClose, Vector2 Box, Vector2 LeaveGame, Func<float, float> WorldX);
 
     Controls LayOut()
@@ -34,6 +34,7 @@ public sealed class QuickTapWindowTests : ScreensFixture
         Host.RunSeconds(0.7f);
         var settings = Find<UIPopSettings>()!;
         var sound = Centre(Part(settings, "Panel/Sound/sound"));
+        var frameRate = Centre(Part(settings, "Panel/FrameRate/fps"));
         var settingsClose = Centre(Part(settings, "Panel/close"));
         var leave = Centre(Part(settings, "Panel/home"));
         float left = Level.leftWall.Position.X, right = Level.rightWall.Position.X;
@@ -44,7 +45,7 @@ public sealed class QuickTapWindowTests : ScreensFixture
         var achievements = Find<UIPopAchievement>()!;
         var achievementsClose = Centre(achievements.Node.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Node.Name == "close").Node);
         return new Controls(Window(startAt), Window(Centre(Part(hud, "Top/settings"))), Window(Centre(Part(hud, "Top/achievement"))),
-            Window(sound), Window(settingsClose), Window(achievementsClose), Window(new Vector2(ScreenX(-1.5f), PointerY)), Window(leave),
+            Window(sound), Window(frameRate), Window(settingsClose), Window(achievementsClose), Window(new Vector2(ScreenX(-1.5f), PointerY)), Window(leave),
             windowX => left + windowX / WindowWidth * (right - left));
     }
 
@@ -52,7 +53,7 @@ public sealed class QuickTapWindowTests : ScreensFixture
         new(logical.X * WindowWidth / Screen.Width, (Screen.Height - logical.Y) * WindowHeight / Screen.Height);
 
     [Fact]
-    public void Every_quick_tap_on_the_hud_buttons_a_settings_switch_and_the_popups_close_buttons_takes_effect()
+    public void Every_quick_tap_on_the_hud_buttons_the_settings_switches_and_the_popups_close_buttons_takes_effect()
     {
         var at = LayOut();
         using var screen = new VirtualScreen();
@@ -63,6 +64,8 @@ public sealed class QuickTapWindowTests : ScreensFixture
             app.WaitForLog("Window 'UIPopSettings' is open", round, $"tap {round} on the settings button");
             tap(at.Sound);
             WaitForStored("_can_play_sound", round % 2 == 1 ? 0 : 1, $"tap {round} on the sound switch");
+            tap(at.FrameRate);
+            WaitForStored(FrameRateChoice.Key, round % 2 == 1 ? 0 : 1, $"tap {round} on the frame rate switch");
             tap(at.SettingsClose);
             app.WaitForLog("Window 'UIPopSettings' closes", round, $"tap {round} on the settings popup's close button");
             tap(at.Achievements);
