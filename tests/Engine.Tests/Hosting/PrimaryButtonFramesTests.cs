@@ -37,23 +37,26 @@ public class PrimaryButtonFramesTests
     {
         var buttons = new PrimaryButtonFrames();
         var tap = new Vector2(100, 800);
-        // The press and the release both came during one long frame; the library still saw the pointer off the window.
-        Assert.Equal((true, tap), buttons.Next([new(true, tap), new(false, tap)], Window, onWindow: false, libraryHeld: false));
+        // The press and the release both came during one long frame, after the pointer had jumped there.
+        Assert.Equal((true, tap), buttons.Next([new(true, tap), new(false, tap)], Window, onWindow: true, libraryHeld: false));
         Assert.Equal((false, tap), buttons.Next([], Window, onWindow: true, libraryHeld: false));
         Assert.Equal((false, (Vector2?)null), buttons.Next([], Window, onWindow: true, libraryHeld: false));
     }
 
+    /// <summary>A press at a point of the window's pixels, while the window library has the pointer on the window or
+    /// not (another window over ours): the window's only when both say so.</summary>
     [Theory]
-    [InlineData(-5, 300, true)]
-    [InlineData(540, 300, true)]
-    [InlineData(200, 960, true)]
-    [InlineData(0, 0, false)]
-    [InlineData(539, 959, false)]
-    public void A_press_at_a_known_point_is_the_windows_only_inside_it_whatever_the_library_last_saw(float x, float y, bool outside)
+    [InlineData(-5, 300, true, false)]
+    [InlineData(540, 300, true, false)]
+    [InlineData(200, 960, true, false)]
+    [InlineData(0, 0, true, true)]
+    [InlineData(539, 959, true, true)]
+    [InlineData(270, 480, false, false)]
+    public void A_press_is_the_windows_only_inside_its_rect_and_with_the_pointer_on_it(float x, float y, bool onWindow, bool taken)
     {
         var buttons = new PrimaryButtonFrames();
-        var (held, at) = buttons.Next([new(true, new Vector2(x, y))], Window, onWindow: outside, libraryHeld: false);
-        Assert.Equal(!outside, held);
-        Assert.Equal(outside ? null : new Vector2(x, y), at);
+        var (held, at) = buttons.Next([new(true, new Vector2(x, y))], Window, onWindow, libraryHeld: false);
+        Assert.Equal(taken, held);
+        Assert.Equal(taken ? new Vector2(x, y) : null, at);
     }
 }

@@ -11,7 +11,9 @@ internal readonly record struct ButtonChange(bool Pressed, Vector2? At);
 /// shows at most one change; changes still owed come out on the next frames, so a press and a release that fell
 /// between two frames read as down this frame and up the next, as a scripted tap does. Each change keeps where it
 /// happened, so a release owed to a later frame is still reported where the button came up, not where the pointer
-/// went afterwards. A press off the window is not the window's; a release always is (a drag may end outside).
+/// went afterwards. A press off the window is not the window's: the window library must have the pointer on the window
+/// (it knows when another window lies over ours), and a press at a known point outside the window's rect is off it
+/// whatever the library last saw. A release always is the window's (a drag may end outside).
 /// </summary>
 internal sealed class PrimaryButtonFrames
 {
@@ -24,14 +26,13 @@ internal sealed class PrimaryButtonFrames
     int _disagreeing;
 
     /// <summary>The state for this frame and, when it is a change, where that change happened; from this frame's
-    /// <paramref name="changes"/>, the window's size (a press at a known point outside it is not the window's), whether
-    /// the window library has the pointer on the window now (for a press of unknown place) and its own reading of the
-    /// button at the frame.</summary>
+    /// <paramref name="changes"/>, the window's size, whether the window library has the pointer on the window now and
+    /// its own reading of the button at the frame.</summary>
     public (bool Held, Vector2? At) Next(IReadOnlyList<ButtonChange> changes, Vector2 windowSize, bool onWindow, bool libraryHeld)
     {
         foreach (var change in changes)
         {
-            if (change.Pressed && !(change.At is { } at ? Inside(at, windowSize) : onWindow)) continue;
+            if (change.Pressed && !(onWindow && (change.At is not { } at || Inside(at, windowSize)))) continue;
             if (change.Pressed == _last) continue;
             _owed.Enqueue(change);
             _last = change.Pressed;
