@@ -29,12 +29,12 @@ public static class ResultTemplate
         var dark = Solid(Backdrop, taps: true);
         // A tilted badge astride the score plate's top-right corner, with a spray of stars: this game raised the mode's
         // best. It reaches no further left than the end of the longest score caption above the plate and of a
-        // four-digit score on it, and no further right than the screen's safe margin.
-        var newBest = Ui("NewBest", Place.On(1, 1, 6, -10, 272, 92), active: false, components: [Picture("button_blue"), Dropped(5)], children:
+        // four-digit score on it, and no further right than the panel, so it stays on screen at every interface size.
+        var newBest = Ui("NewBest", Place.On(1, 1, -6, -10, 248, 92), active: false, components: [Picture("button_blue"), Dropped(5)], children:
         [
             Ui("Star0", Place.On(0, 1, 18, 4, 56, 56), components: [Picture("icon_star", Gold), Dropped(3)]),
-            Ui("Star1", Place.On(1, 1, -30, 12, 48, 48), components: [Picture("icon_star", Gold), Dropped(3)]),
-            Ui("Text", Place.Fill(24, ButtonLip + 6, 24, 6), components: Words(TextKeys.NewBest, SmallSize, Color.White, BlueOutline, 3)),
+            Ui("Star1", Place.On(1, 1, -34, 12, 48, 48), components: [Picture("icon_star", Gold), Dropped(3)]),
+            Ui("Text", Place.Fill(20, ButtonLip + 6, 20, 6), components: Words(TextKeys.NewBest, SmallSize, Color.White, BlueOutline, 3)),
         ]);
         newBest.LocalEulerAngles = new System.Numerics.Vector3(0, 0, -9);
 

@@ -91,10 +91,19 @@ public sealed class ResultPopupTests : ScreensFixture
         Assert.Equal(shownBest, TextOf(result.highScoreText));
     }
 
-    [Theory]
-    [MemberData(nameof(ScreenLanguageTests.Languages), MemberType = typeof(ScreenLanguageTests))]
-    public void The_new_best_badge_and_its_stars_cover_neither_the_score_caption_nor_the_score(LanguageCode lang)
+    public static TheoryData<LanguageCode, int> LanguagesAndSizes()
     {
+        var data = new TheoryData<LanguageCode, int>();
+        foreach (var lang in ScreenLanguageTests.Languages) data.Add(lang, 100);
+        foreach (var lang in new[] { LanguageCode.EN, LanguageCode.TH, LanguageCode.RU, LanguageCode.AR }) data.Add(lang, 130);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void The_new_best_badge_and_its_stars_cover_neither_the_score_caption_nor_the_score(LanguageCode lang, int interfaceSize)
+    {
+        ComfortOptions.InterfaceScale = interfaceSize;
         LoadHome();
         I18N.Instance.setLanguage(lang);
         TapOn(Part(Find<UIHome>()!, "Content/start"));
@@ -113,9 +122,10 @@ public sealed class ResultPopupTests : ScreensFixture
                     $"{lang}: '{part.Name}' {Show(Quad(part))} covers part of {(text == covered[0] ? $"\"{caption.text}\"" : "the score")} {Show(text)}");
         var words = result.newBest.Find("Text")!.GetComponent<Label>()!;
         Assert.True(words.layout!.Width <= words.layout.RectWidth + 1f, $"{lang}: \"{words.text}\" does not fit its badge");
-        // And the whole badge stays on the screen, clear of its outer edge.
+        // And the whole badge stays within the panel's width, so on the screen at every interface size.
+        var panel = RectTransform.Of(Part(result, "Panel")).WorldBounds();
         foreach (var part in badge)
-            Assert.All(Quad(part), c => Assert.InRange(c.X, Screen.Width * 0.03f, Screen.Width * 0.97f));
+            Assert.All(Quad(part), c => Assert.InRange(c.X, panel.X, panel.XMax));
     }
 
     static string Show(Vector2[] quad) => string.Join(" ", quad.Select(c => $"({c.X:0},{c.Y:0})"));
