@@ -108,7 +108,9 @@ public static class AppCommand
             }
             if (ReplayTape.Load(replayFile, out var why) is not { } tape)
             {
-                Console.Error.WriteLine($"--replay: '{replayFile}' is not a recorded game ({why})");
+                Console.Error.WriteLine(why?.StartsWith("recorded by", StringComparison.Ordinal) == true
+                    ? $"--replay: '{replayFile}' was {why}"
+                    : $"--replay: '{replayFile}' is not a recorded game ({why})");
                 return 1;
             }
             ReplayRecorder.PlaybackTape = tape;
