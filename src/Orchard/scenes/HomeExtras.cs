@@ -37,11 +37,11 @@ public static class HomeExtras
 
     /// <summary>One line of the card: an icon, its caption and its figure.</summary>
     static SceneNode Line(string name, string icon, Color tint, string key, float y) =>
-        Ui(name, Place.On(0, 0.5f, 486, y, 330, 56), components: [new MirroredInRtl()], children:
+        Ui(name, Place.On(0, 0.5f, 476, y, 320, 56), components: [new MirroredInRtl()], children:
         [
             Ui("Icon", Place.On(0, 0.5f, 24, 0, 44, 44), components: [Picture(icon, tint), new MirroredInRtl()]),
-            Ui("Caption", Place.On(0, 0.5f, 148, 0, 190, 48), components: [.. Words(key, SmallSize - 10, Heading), new MirroredInRtl()]),
-            Ui("Value", Place.On(1, 0.5f, -44, 0, 88, 52), components: [Label("0", BodySize - 6, Ink), new MirroredInRtl()]),
+            Ui("Caption", Place.On(0, 0.5f, 136, 0, 168, 48), components: [.. Words(key, SmallSize - 10, Heading), new MirroredInRtl()]),
+            Ui("Value", Place.On(1, 0.5f, -50, 0, 96, 52), components: [Label("0", BodySize - 6, Ink), new MirroredInRtl()]),
         ]);
 
     public static void Wire(UIHome home, SceneNode content)
