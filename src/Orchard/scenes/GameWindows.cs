@@ -22,6 +22,8 @@ public static class GameWindows
         PauseTemplate.Register();
         AchievementTemplate.Register();
         StatsTemplate.Register();
+        PictureTemplate.Register();
+        NoteTipTemplate.Register();
     }
 
     /// <summary>The window layer over the scene: a transparent canvas fitted to the screen, the window manager on it.</summary>

@@ -27,4 +27,7 @@ public static partial class ReplayWatch
 {
     /// <summary>Plays the kept tape <paramref name="fileName"/>; false (with a tip) when it cannot be played.</summary>
     public static bool Watch(string fileName) => false;
+
+    /// <summary>Plays the tape of the game just finished.</summary>
+    public static bool WatchLast() => ReplayRecorder.Instance?.LastWritten is { } path && Watch(Path.GetFileName(path));
 }
