@@ -8,7 +8,7 @@ using OrvoUtils;
 public static class GameWindows
 {
     public static readonly string[] TemplatePaths =
-        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, SettingsTemplate.Path, ComfortsTemplate.Path, PauseTemplate.Path, AchievementTemplate.Path, StatsTemplate.Path];
+        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, SettingsTemplate.Path, ComfortsTemplate.Path, PauseTemplate.Path, AchievementTemplate.Path, StatsTemplate.Path, WatchTemplate.Path];
 
     public static void Register()
     {
@@ -23,6 +23,7 @@ public static class GameWindows
         AchievementTemplate.Register();
         StatsTemplate.Register();
         PictureTemplate.Register();
+        WatchTemplate.Register();
         NoteTipTemplate.Register();
     }
 
