@@ -74,6 +74,44 @@ public sealed class WatchReplayTests : ScreensFixture
     }
 
     [Fact]
+    public void A_best_ten_row_of_the_statistics_plays_its_kept_replay_and_the_keyboard_reaches_the_bar()
+    {
+        var result = PlayToTheEnd(sesame: true);
+        TapOn(Part(result, "Panel/start"));
+        Host.RunSeconds(1f);
+        TapOn(Part(Find<UIHome>()!, "Content/Extras/stats"));
+        Host.RunSeconds(0.8f);
+        var stats = Find<UIPopStats>()!;
+        Assert.True(stats.Sesame);
+        Assert.True(stats.rows[0].Find("Play")!.ActiveSelf);
+
+        TapOn(stats.rows[0]);
+        Assert.True(ReplayWatch.IsWatching);
+        Host.RunSeconds(1f);
+        Assert.False(Open<UIPopStats>());
+        var ring = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Host.PressKey(Engine.Key.Tab);
+            Host.Step();
+            if (Engine.UI.KeyboardFocus.Focused is { } focused) ring.Add(focused.Node.Name);
+        }
+        Assert.Superset(new HashSet<string> { "pause", "x1", "x2", "x4", "stop" }, ring);
+        // Enter on the focused pause button pauses, in a held frame as in any other.
+        while (Engine.UI.KeyboardFocus.Focused?.Node.Name != "pause")
+        {
+            Host.PressKey(Engine.Key.Tab);
+            Host.Step();
+        }
+        Host.PressKey(Engine.Key.Enter);
+        Host.Step();
+        Assert.True(ReplayWatch.Paused);
+        Host.PressKey(Engine.Key.Enter);
+        Host.Step();
+        Assert.False(ReplayWatch.Paused);
+    }
+
+    [Fact]
     public void Stop_goes_home_mid_way_and_the_record_is_as_it_was()
     {
         var result = PlayToTheEnd(sesame: true);
