@@ -46,6 +46,8 @@ public sealed class UIHome : Component
         string best = GameStats.DailyBest(history, GameManager.SEASAME_MODE, DailyGame.DayText(today)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (dailyBest.IsAlive()) dailyBest!.text = best;
         if (dailyStreak.IsAlive()) dailyStreak!.text = GameStats.Streak(history, today).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (GameHistory.TakeStartedOverNotice())
+            NoteTip.Show(OrvoUtils.I18n.I18N.Instance.GetValue(OrvoUtils.I18n.TextKeys.HistoryStartedOver) ?? OrvoUtils.I18n.TextKeys.HistoryStartedOver, warning: true);
     }
 
     /// <summary>The slider moved: the mode flag, the title and "OnModeChange" follow it.</summary>

@@ -80,6 +80,22 @@ public sealed class StatsPopupTests : ScreensFixture
     }
 
     [Fact]
+    public void A_damaged_history_is_said_once_on_the_home_screen()
+    {
+        Directory.CreateDirectory(SettingsDir);
+        File.WriteAllText(Path.Combine(SettingsDir, GameHistory.FileName), "{ not json");
+        LoadHome();
+        Assert.Equal("The history could not be read and starts over", NoteTip.Shown);
+
+        Host.RunSeconds(5f);
+        Assert.Null(NoteTip.Shown);
+        GameManager.Instance!.EnterHome();
+        Host.RunSeconds(1f);
+        Assert.Null(NoteTip.Shown);
+        Assert.Empty(GameHistory.Games);
+    }
+
+    [Fact]
     public void The_keyboard_reaches_the_home_buttons_and_every_control_of_the_popup()
     {
         GameHistory.Add(Game(77));

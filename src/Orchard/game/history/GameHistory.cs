@@ -20,10 +20,21 @@ public static class GameHistory
     static List<GameRecord>? _games;
     static bool _writeFailing;
 
-    static GameHistory() => EngineLoop.Resetting += () => { _games = null; _writeFailing = _noWriting = false; StartedOver = null; };
+    static GameHistory() => EngineLoop.Resetting += () => { _games = null; _writeFailing = _noWriting = _noticeGiven = false; StartedOver = null; };
 
     /// <summary>Why the history started over at this run's reading (a damaged file kept aside), else null.</summary>
     public static string? StartedOver { get; private set; }
+
+    /// <summary>True once after the history started over in this run: the home screen says so in a tip, once.</summary>
+    public static bool TakeStartedOverNotice()
+    {
+        _ = Games;
+        if (StartedOver is null || _noticeGiven) return false;
+        _noticeGiven = true;
+        return true;
+    }
+
+    static bool _noticeGiven;
 
     /// <summary>The records, oldest first.</summary>
     public static IReadOnlyList<GameRecord> Games => _games ??= Read();
