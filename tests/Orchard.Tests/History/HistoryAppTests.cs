@@ -88,6 +88,19 @@ public class HistoryAppTests : IDisposable
         Assert.DoesNotContain("\"replay\":true", run.Output);
     }
 
+    [Fact]
+    public void Watch_goes_with_a_tape_and_the_window()
+    {
+        var alone = AppProcess.Run(["--headless", "--watch", "--settings-dir", ""], display: "", timeoutSeconds: 60);
+        Assert.Equal(1, alone.ExitCode);
+        Assert.Contains("--watch goes with --replay FILE", alone.Error);
+
+        string tape = Tape((_, _) => { });
+        var headless = AppProcess.Run(["--headless", "--replay", tape, "--watch", "--settings-dir", ""], display: "", timeoutSeconds: 60);
+        Assert.Equal(1, headless.ExitCode);
+        Assert.Contains("--watch shows the replay in the window", headless.Error);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_settings)) Directory.Delete(_settings, recursive: true);
