@@ -14,7 +14,7 @@ public sealed class MirroredInRtl : Component
     [NotCloned] Vector2 _min, _max, _pivot, _position;
 
     /// <summary>The language shown reads right to left.</summary>
-    public static bool RightToLeft => I18N.Instance.gameLang == LanguageCode.AR;
+    public static bool RightToLeft => LanguageCodes.IsRightToLeft(I18N.Instance.gameLang);
 
     // First applied on the first frame, once the window has its place (a copy being made has none yet, and reading
     // its layout then would fix its parents where they stood).
