@@ -31,6 +31,7 @@ public static class AppCommand
     public static readonly Option<int?> AutoplayGameDrops = OptionValues.WholeNumber("--autoplay-game-drops", "With --autoplay: each game ends after N drops, as a full box would end it", min: 0);
     public static readonly Option<bool> Soak = new("--soak") { Description = "With --autoplay: after every game, check at home that nothing was left behind (nodes, listeners, delayed calls, tweens, heap); exit status 3 when a check fails" };
     public static readonly Option<bool> TraceSaves = new("--trace-saves") { Description = "Print a line on standard output before and after each write of the settings file" };
+    public static readonly Option<bool> Watch = new("--watch") { Description = "With --replay, in the window: watch the recorded game, with pause, 1x/2x/4x and its progress (it counts as no play)" };
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play back a recorded game (a file from replays/ beside the save), then print one JSON line: whether it ended as recorded" };
     public static readonly Option<bool> StartupReport = new("--startup-report") { Description = "In the window: once the home screen takes taps, print one JSON line of start-up times and quit" };
     public static readonly Option<bool> ConsoleOption = new("--console") { Description = "Offer the debug console (F1 or backquote) in a release build" };
@@ -51,7 +52,7 @@ public static class AppCommand
     {
         var root = new RootCommand("Orchard: drop fruits into the box; two equal fruits that touch merge into the next size.")
         {
-            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, AutoplayAim, Soak, TraceSaves, ConsoleOption, Shots, Tap, Replay, StartupReport,
+            Headless, Frames, SettingsDir, Seed, Scene, Hidden, WindowSizeOption, Screenshot, WindowScreenshot, Mode, AutoplayDrops, Lang, FontDir, Autoplay, AutoplayGameDrops, AutoplayAim, Soak, TraceSaves, ConsoleOption, Shots, Tap, Replay, Watch, StartupReport,
         };
         root.SetAction(Run);
         return root;
@@ -92,12 +93,18 @@ public static class AppCommand
             Soak = parsed.GetValue(Soak),
             TraceSaves = parsed.GetValue(TraceSaves),
             ReplayFile = parsed.GetValue(Replay),
+            WatchReplay = parsed.GetValue(Watch),
             StartupReport = parsed.GetValue(StartupReport),
         };
         if (options.Language is { } language)
         {
             AppInfo.SetLocaleOverride(language.Locale);
             I18N.LaunchLanguage = language.Code;
+        }
+        if (options.WatchReplay && options.ReplayFile is null)
+        {
+            Console.Error.WriteLine("--watch goes with --replay FILE");
+            return 1;
         }
         if (options.ReplayFile is { } replayFile)
         {
@@ -108,11 +115,26 @@ public static class AppCommand
             }
             if (ReplayTape.Load(replayFile, out var why) is not { } tape)
             {
-                Console.Error.WriteLine($"--replay: '{replayFile}' is not a recorded game ({why})");
+                Console.Error.WriteLine(why?.StartsWith("recorded by", StringComparison.Ordinal) == true
+                    ? $"--replay: '{replayFile}' was {why}"
+                    : $"--replay: '{replayFile}' is not a recorded game ({why})");
                 return 1;
             }
-            ReplayRecorder.PlaybackTape = tape;
-            options = options with { SesameMode = tape.IsSesame, Scene = options.Scene ?? GameScene.Name };
+            if (options.WatchReplay)
+            {
+                if (options.Headless)
+                {
+                    Console.Error.WriteLine("--watch shows the replay in the window; without --headless, or --replay alone checks it headless");
+                    return 1;
+                }
+                // Watched from the home screen, as the result popup's Watch button plays it.
+                options = options with { SesameMode = tape.IsSesame, Scene = options.Scene ?? GameScene.Name };
+            }
+            else
+            {
+                ReplayRecorder.PlaybackTape = tape;
+                options = options with { SesameMode = tape.IsSesame, Scene = options.Scene ?? GameScene.Name };
+            }
         }
         if (options.AutoplayGames is not null && options.AutoplayDrops is not null)
         {

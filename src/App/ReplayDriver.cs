@@ -62,7 +62,14 @@ internal sealed class ReplayDriver
             _armed = false;
             _started = true;
         }
-        if (_started && _next >= _seconds.Length && ReplayRecorder.Instance is { IsActive: true })
+        if (_started && ReplayRecorder.Instance is { IsActive: true, Diverged: true })
+        {
+            // A game that has left its recording plays nothing the tape holds: it stops here, not at the tape's end.
+            Log.Warning("Replay: stopped where the game left the recording");
+            host.FrameClock = null;
+            Done = true;
+        }
+        else if (_started && _next >= _seconds.Length && ReplayRecorder.Instance is { IsActive: true })
         {
             Log.Warning("Replay: the tape's frames ran out before the game ended");
             host.FrameClock = null;

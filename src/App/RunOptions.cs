@@ -25,6 +25,7 @@ public sealed record RunOptions
 
     /// <summary>A recorded game to play back (--replay).</summary>
     public string? ReplayFile { get; init; }
+    public bool WatchReplay { get; init; }
 
     /// <summary>Folder for one logical-screen picture of each moment of the flow (window only).</summary>
     public string? ShotsDirectory { get; init; }

@@ -1,4 +1,5 @@
 using Engine;
+using OrvoUtils;
 
 namespace Orchard.App;
 
@@ -48,6 +49,7 @@ public static class WindowRun
             using var soak = options.Soak ? new SoakCheck() : null;
             if (soak is not null && gamesBot is not null) gamesBot.AtHome += soak.AtHome;
             var taps = options.Taps.Count > 0 ? new ButtonScript(options.Taps) : null;
+            string? watch = options.WatchReplay ? options.ReplayFile : null;
             var startup = options.StartupReport ? new StartupWatch(host) : null;
             var stats = new FrameStats();
             FlowShots? shots = null;
@@ -71,6 +73,8 @@ public static class WindowRun
                 bot?.BeforeFrame(host);
                 if (i == SettledFrame) settledAt = System.Diagnostics.Stopwatch.GetTimestamp();
                 taps?.BeforeFrame(host);
+                // --replay FILE --watch: the watch begins once the home screen is up, as from the result popup.
+                if (watch is not null && UIManager.Instance?.OpenWindowOf<UIHome>() is not null && ReplayWatch.Play(watch)) watch = null;
                 stats.Measure(step, pacing);
                 bot?.AfterFrame();
                 gamesBot?.AfterFrame();

@@ -125,6 +125,20 @@ public static class FrameLoop
         LastFixedSteps = steps;
     }
 
+    /// <summary>The phases of a held frame (<see cref="RunHeldFrame"/>), in this order.</summary>
+    static readonly FramePhase[] HeldPhases = [FramePhase.PointerEvents, FramePhase.FrameSystems, FramePhase.Destruction, FramePhase.StoredSettings];
+
+    /// <summary>What a held frame runs, phase by phase.</summary>
+    public static IReadOnlyList<FramePhase> HeldOrder { get; } = Array.AsReadOnly(HeldPhases);
+
+    /// <summary>A frame in which the game stands still (a watched replay paused): the interface takes its taps and
+    /// keys and the frame systems (audio, the focus ring) run; no time passes, no frame is counted, no physics step,
+    /// component update, delayed call, sequence or tween runs, so the game's next frame is the one it would have had.</summary>
+    public static void RunHeldFrame()
+    {
+        var phases = HeldPhases;
+        for (int i = 0; i < phases.Length; i++) RunPhase(phases[i], 0f);
+    }
 
     static void StepSystem(IFixedStepSystem system, float step)
     {

@@ -43,7 +43,7 @@ public sealed class HeadlessHost : Host, IScriptedPointer
             Input.SetKeys(_keysHeld, _keysPressed, _typed);
             _keysPressed.Clear();
             _typed = "";
-            RunFrame(FrameClock?.Invoke() ?? FrameTime);
+            RunFrame(FrameTime);
             if (Renderer is not null) Rendering.RenderSystem.Render(Renderer);
         }
     }

@@ -59,16 +59,26 @@ public abstract class Host : IDisposable
     static string? Variable(string? name) =>
         name is not null && Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
 
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds, then rethrows recorded callback failures.</summary>
-    protected void RunFrame(float dt)
+    /// <summary>Runs one frame: of <see cref="FrameClock"/>'s seconds when set, else of <paramref name="ownSeconds"/>
+    /// (the host's own clock); a held frame (<see cref="Holding"/>) instead. Then rethrows recorded callback failures.</summary>
+    protected void RunFrame(float ownSeconds)
     {
-        FrameLoop.RunFrame(dt);
+        if (Holding?.Invoke() == true) FrameLoop.RunHeldFrame();
+        else FrameLoop.RunFrame(FrameClock?.Invoke() ?? ownSeconds);
         EngineLoop.ThrowRecordedFailures();
     }
 
     /// <summary>When set, each frame's wall seconds come from it instead of the host's clock (a replay plays the
     /// recorded frame times back).</summary>
     public Func<float>? FrameClock { get; set; }
+
+    /// <summary>While it returns true each step runs a held frame (<see cref="FrameLoop.RunHeldFrame"/>): the game
+    /// stands still and the frame clock is not asked (a watched replay paused).</summary>
+    public Func<bool>? Holding { get; set; }
+
+    /// <summary>How many frames a window step runs before it draws once (a watched replay at 2× or 4×); one when
+    /// unset. The frames after the first see no new key presses.</summary>
+    public Func<int>? FramesPerStep { get; set; }
 
     /// <summary>Whether the app has the player's focus (a window that never had it counts as focused).</summary>
     public bool IsFocused { get; private set; } = true;

@@ -206,13 +206,21 @@ public sealed partial class WindowHost : Host, IScriptedPointer
     }
 
     /// <summary>One frame: input, the frame loop on the real clock, drawing, then the wait for the frame cap.</summary>
+    /// <summary>The most frames one step runs (<see cref="Host.FramesPerStep"/>).</summary>
+    public const int MaxFramesPerStep = 8;
+
     public void Step()
     {
         if (!_open || WindowLost is not null) return;
         _input.Poll(Letterbox, ScriptedPointer ? (_scriptedPosition, _scriptedHeld) : null);
         WatchFocus();
         DesktopStep();
-        RunFrame(FrameClock?.Invoke() ?? _window.FixedFrameTime ?? Raylib.GetFrameTime());
+        int frames = Math.Clamp(FramesPerStep?.Invoke() ?? 1, 1, MaxFramesPerStep);
+        for (int i = 0; i < frames; i++)
+        {
+            if (i > 0) _input.Repeat();
+            RunFrame(_window.FixedFrameTime ?? Raylib.GetFrameTime());
+        }
         Draw();
         Pace();
     }

@@ -90,6 +90,15 @@ public sealed partial class GameManager : Component
         Log.Info($"Game started in {(SEASAME_MODE ? "small" : "big")} mode");
     }
 
+    /// <summary>Starts today's daily game of the chosen mode (UTC): a game like any other, counted as a play, whose
+    /// random fruits come in the day's order.</summary>
+    public void StartDaily()
+    {
+        DailyGame.Starting = DailyGame.DayText(DailyGame.Today);
+        try { StartGame(); }
+        finally { DailyGame.Starting = null; }
+    }
+
     public void OnGameOver() { }
 
     /// <summary>The game has ended: the HUD closes and the result popup opens, over nothing but the playfield.</summary>

@@ -75,6 +75,15 @@ public sealed partial class LevelManager : Component
     /// reader during a game (the fruits too) reads this one, so the home screen's slider cannot change a game.</summary>
     public bool SeasameMode;
 
+    /// <summary>The UTC day of the daily game running (copied at the start, as the mode is); null for a free game.</summary>
+    public string? Daily;
+
+    /// <summary>Fruits made by merges in the running game, by level.</summary>
+    [NotCloned] public int[] MadeThisGame = new int[GameStats.Levels];
+
+    /// <summary>The daily game's own fruit order; null: the shared random source.</summary>
+    [NotCloned] Random? _fruitOrder;
+
     /// <summary>The game has ended: no more spawns, and a merge that completes does nothing.</summary>
     public bool isGameOver;
 
@@ -121,6 +130,9 @@ public sealed partial class LevelManager : Component
     {
         SeasameMode = GameManager.SEASAME_MODE;
         ShowNextFruit = ReplayRecorder.PlaybackTape?.showNext ?? ComfortOptions.ShowNext;
+        Daily = ReplayRecorder.PlaybackTape is { } tape ? tape.daily : DailyGame.Starting;
+        _fruitOrder = Daily is null ? null : DailyGame.OrderFor(Daily, SeasameMode);
+        Array.Clear(MadeThisGame);
         nextFruitLevel = -1;
         Score = 0;
         HighestFruitCount = 0;
@@ -159,10 +171,12 @@ public sealed partial class LevelManager : Component
     int NextLevel()
     {
         if (SeasameMode)
-            return createStep < FirstCreateSeasameOrderList.Length ? FirstCreateSeasameOrderList[createStep] : MyRandom.Range(5, 10);
+            return createStep < FirstCreateSeasameOrderList.Length ? FirstCreateSeasameOrderList[createStep] : Draw(5, 10);
         if (createStep < FirstCreateWatermalonOrderList.Length) return FirstCreateWatermalonOrderList[createStep];
-        return hasLevelUpFruitMaxLevel > 4 ? MyRandom.Range(1, 6) : MyRandom.Range(1, 5);
+        return hasLevelUpFruitMaxLevel > 4 ? Draw(1, 6) : Draw(1, 5);
     }
+
+    int Draw(int min, int max) => _fruitOrder?.Next(min, max) ?? MyRandom.Range(min, max);
 
     /// <summary>Spawns the next fruit <paramref name="duration"/> seconds from now (after each drop).</summary>
     public void DelayCreateFruitStep(float duration) => Invoke(CreateFruitStepName, duration);
@@ -184,6 +198,7 @@ public sealed partial class LevelManager : Component
     public void CreateLevelUpFruit(int shape, Vector3 worldPos)
     {
         int level = SeasameMode ? shape - 1 : shape + 1;
+        if (level >= 0 && level < MadeThisGame.Length) MadeThisGame[level]++;
         if (!SeasameMode && level > hasLevelUpFruitMaxLevel) hasLevelUpFruitMaxLevel = level;
         var save = GameSave.Data;
         if (level == (SeasameMode ? SesameTarget : WatermelonTarget))

@@ -30,6 +30,12 @@ public sealed class PauseWatch : Component
     public void Pause()
     {
         if (IsPaused || LevelManager.Instance is not { isInGaming: true, isGameOver: false }) return;
+        // A watched replay runs on its tape's frame times; it is paused by its own bar.
+        if (ReplayWatch.IsWatching)
+        {
+            ReplayWatch.Paused = true;
+            return;
+        }
         IsPaused = true;
         _timeScale = Time.TimeScale;
         Time.TimeScale = 0f;

@@ -74,4 +74,26 @@ public static class TextKeys
     // The documents' texts, in the paragraph file (assets/i18n/paragraphs.txt).
     public const string UserAgreementText = "^User Agreement";
     public const string PrivacyPolicyText = "^Privacy Policy";
+
+    // The history and statistics popup, the daily game, watching a replay and the picture of a result; "{0}" in
+    // the picture's tips is the file (or the folder and why it could not be written).
+    public const string Statistics = "Statistics";
+    public const string GamesPlayed = "Games Played";
+    public const string Average = "Average";
+    public const string Median = "Median";
+    public const string TimePlayed = "Time Played";
+    public const string DayStreak = "Day Streak";
+    public const string BestGames = "Best Games";
+    public const string LastGames = "Last 50 Games";
+    public const string FruitsMade = "Fruits Made";
+    public const string NoGamesYet = "No games yet";
+    public const string Daily = "Daily";
+    public const string DailyBest = "Daily Best";
+    public const string Watch = "Watch";
+    public const string Picture = "Picture";
+    public const string PictureSaved = "Picture saved: {0}";
+    public const string PictureFailed = "The picture could not be saved: {0}";
+    public const string ReplayUnplayable = "This replay cannot be played";
+    public const string HistoryStartedOver = "The history could not be read and starts over";
+    public const string Replay = "Replay";
 }

@@ -93,6 +93,6 @@ public static class GameScene
             },
             new InputCtrl(),
         ]);
-        Node("GameManager", components: [new GameManager { useGameSave = true }, new DebugLogCommand(), new PauseWatch(), new KeyShortcuts(), new ReplayRecorder()]);
+        Node("GameManager", components: [new GameManager { useGameSave = true }, new DebugLogCommand(), new PauseWatch(), new KeyShortcuts(), new ReplayRecorder(), new HistoryRecorder(), new ResultPicture(), new ReplayWatchDriver()]);
     }
 }

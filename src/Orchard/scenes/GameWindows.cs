@@ -8,7 +8,7 @@ using OrvoUtils;
 public static class GameWindows
 {
     public static readonly string[] TemplatePaths =
-        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, SettingsTemplate.Path, ComfortsTemplate.Path, PauseTemplate.Path, AchievementTemplate.Path];
+        [HomeTemplate.Path, HudTemplate.Path, ResultTemplate.Path, GameOverTemplate.Path, SettingsTemplate.Path, ComfortsTemplate.Path, PauseTemplate.Path, AchievementTemplate.Path, StatsTemplate.Path, WatchTemplate.Path];
 
     public static void Register()
     {
@@ -21,6 +21,10 @@ public static class GameWindows
         ComfortsTemplate.Register();
         PauseTemplate.Register();
         AchievementTemplate.Register();
+        StatsTemplate.Register();
+        PictureTemplate.Register();
+        WatchTemplate.Register();
+        NoteTipTemplate.Register();
     }
 
     /// <summary>The window layer over the scene: a transparent canvas fitted to the screen, the window manager on it.</summary>

@@ -8,7 +8,8 @@ using static UiData;
 
 /// <summary>
 /// The home screen's template: the mode's own title (the game's name on a wooden plate, the mode on a ribbon, its
-/// goal with the target fruit), the two-position mode slider, one big start button and the how-to line, over a
+/// goal with the target fruit), the two-position mode slider, one big start button, the statistics button and the daily game's card (see
+/// <see cref="HomeExtras"/>) and the how-to line, over a
 /// light veil through which the empty box shows. It pops in by scale and is kept for the next opening.
 /// </summary>
 public static class HomeTemplate
@@ -44,11 +45,12 @@ public static class HomeTemplate
                     KnobFace("Small", "button_orange", TextKeys.SmallMode, WoodOutline, active: false),
                 ]),
             ]),
-            Ui("start", Place.Top(1430, BigButtonWidth, BigButtonHeight), components: [Picture("button_green", taps: true), Dropped(10), Tap(home)], children:
+            Ui("start", Place.Top(1390, BigButtonWidth, BigButtonHeight), components: [Picture("button_green", taps: true), Dropped(10), Tap(home)], children:
             [
                 Ui("Text", Place.Fill(40, ButtonLip + 18, 40, 14), components: Words(TextKeys.Start, 92, Color.White, GreenOutline, 5)),
             ]),
-            Ui("HowTo", Place.Top(1620, 900, 70), components: Words(TextKeys.HowToPlay, SmallSize, Ink)),
+            HomeExtras.Row(home),
+            Ui("HowTo", Place.Top(1712, 900, 70), components: Words(TextKeys.HowToPlay, SmallSize, Ink)),
         ]);
 
         var root = Root("UIHome", children:
@@ -57,6 +59,7 @@ public static class HomeTemplate
             content,
         ]);
         home.buttonSlider = slider;
+        HomeExtras.Wire(home, content);
         home.titleImage = title;
         root.Add(home);
         root.Add(new UIPopAnimate

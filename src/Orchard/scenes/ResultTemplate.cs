@@ -9,7 +9,8 @@ using Label = Engine.UI.Text;
 /// <summary>
 /// The result popup's template: a dim veil, a panel under a "Game Over" ribbon, the final score biggest on its
 /// plate, the best score beside a trophy (a "new best" ribbon with stars when it was this game's), the beat line
-/// with its green percentage, the target-fruit line with the fruit's picture, and one big button back home. It
+/// with its green percentage, the target-fruit line with the fruit's picture, the "Watch" and "Picture" buttons (see
+/// <see cref="ResultExtras"/>) and one big button back home. It
 /// pops in by scale with an overshoot, leaves quickly and is kept for the next game.
 /// </summary>
 public static class ResultTemplate
@@ -38,7 +39,7 @@ public static class ResultTemplate
         ]);
         newBest.LocalEulerAngles = new System.Numerics.Vector3(0, 0, -9);
 
-        var panel = Ui("Panel", Place.Center(0, -10, 920, 1200), components: [Picture("panel"), Dropped(14)], children:
+        var panel = Ui("Panel", Place.Center(0, -10, 920, 1200 + ResultExtras.RowHeight), components: [Picture("panel"), Dropped(14)], children:
         [
             Ribbon(TextKeys.GameOver),
             Ui("ScoreCaption", Place.Top(150, 700, 60), components: Words(TextKeys.Score, BodySize, Heading)),
@@ -62,6 +63,7 @@ public static class ResultTemplate
                 ]),
                 Ui("amountText", Place.Fill(170, 10, 30, 10), components: [amount]),
             ]),
+            ResultExtras.Row(result),
             Ui("start", Place.Bottom(150, 600, 190), components: [Picture("button_green", taps: true), Dropped(10), Tap(result)], children:
             [
                 Ui("Icon", Place.On(0, 0.5f, 86, 8, 96, 96), components: [Picture("icon_home")]),

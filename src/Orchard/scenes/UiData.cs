@@ -54,10 +54,11 @@ public static class UiData
         return image;
     }
 
-    /// <summary>A packaged sprite by path under "sprites/" shown whole in its rect.</summary>
-    public static Image Art(string path)
+    /// <summary>A packaged sprite by path under "sprites/" shown whole in its rect (stretched to it when
+    /// <paramref name="keepAspect"/> is off).</summary>
+    public static Image Art(string path, bool keepAspect = true)
     {
-        var image = new Image { sprite = SceneData.SpriteAt(path), preserveAspect = true };
+        var image = new Image { sprite = SceneData.SpriteAt(path), preserveAspect = keepAspect };
         image.raycastTarget = false;
         return image;
     }

@@ -12,6 +12,8 @@ public sealed partial class GameSave : Singleton<GameSave>
     SaveData _save = new();
     // Members of the stored record this version does not know (a later version's): written back as they were.
     System.Text.Json.Nodes.JsonObject? _unknownMembers;
+    // The record as it stood when a hold began (a watched replay runs), written in place of the one in memory.
+    SaveData? _held;
     bool _loaded;
     bool _refusalLogged;
 
@@ -45,8 +47,25 @@ public sealed partial class GameSave : Singleton<GameSave>
             self._refusalLogged = true;
             return;
         }
-        _Save(KeyPrefix, self._save, self._unknownMembers);
+        // While held, what is written is the record as it stood when the hold began.
+        _Save(KeyPrefix, self._held ?? self._save, self._unknownMembers);
         StoredSettings.Save();
+    }
+
+    /// <summary>The record is held (a watched replay runs): whatever changes in memory meanwhile is never written,
+    /// and <see cref="EndHold"/> puts the record back as it was.</summary>
+    public static bool IsHeld => Instance._held is not null;
+
+    /// <summary>Holds the record as it stands now (see <see cref="IsHeld"/>).</summary>
+    public static void BeginHold() => Instance._held ??= SaveRecordReader.Read<SaveData>(Json.ToJson(Instance._save), []);
+
+    /// <summary>Puts back the record as it stood when the hold began and ends the hold.</summary>
+    public static void EndHold()
+    {
+        var self = Instance;
+        if (self._held is not { } held) return;
+        self._held = null;
+        self._save = held;
     }
 
     /// <summary>Keeps the best beat percentage of the result popup in <c>highRank</c>; a lower one leaves it as it is.</summary>

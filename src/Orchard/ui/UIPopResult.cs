@@ -56,10 +56,13 @@ public sealed class UIPopResult : Component
     public static string TargetFruitLine(int count, bool sesameMode) =>
         Fill(sesameMode ? TextKeys.SesameSeedsMade : TextKeys.WatermelonsMade, count.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The popup's one button reports its name here: a sound for any name, home for "start".</summary>
+    /// <summary>The popup's buttons report their names here: a sound for any name, home for "start", the game's
+    /// replay for "watch" and a saved picture of it for "picture".</summary>
     public void OnButtonDown(string type)
     {
         AudioManager.Instance.Play(Sounds.Button, 1, false);
+        if (type == "picture") ResultPicture.Instance?.Save();
+        if (type == "watch" && ReplayWatch.WatchLast()) Close();
         if (type != "start") return;
         Close();
         if (GameManager.Instance.IsAlive()) GameManager.Instance!.EnterHome();

@@ -47,7 +47,7 @@ public class KeyboardFocusTests : GameSceneFixture
     {
         LoadGame(start: false);
         Host.RunSeconds(1.5f);
-        Assert.Equal(["settings", "achievement", "ModeSlider", "start"], TabRound());
+        Assert.Equal(["settings", "achievement", "ModeSlider", "start", "stats", "daily"], TabRound());
 
         // Enter on the mode slider flips the mode, as a tap does.
         bool sesame = GameManager.SEASAME_MODE;

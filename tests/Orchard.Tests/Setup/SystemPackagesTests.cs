@@ -11,7 +11,7 @@ namespace Orchard.Tests.Setup;
 public partial class SystemPackagesTests
 {
     /// <summary>The programs the tests, the engine and the scripts start (besides dotnet, which runs them all).</summary>
-    static readonly string[] Tools = ["xvfb-run", "Xvfb", "xauth", "pulseaudio", "pactl", "parec", "xdotool", "xdg-open", "mkfifo", "mktemp", "mount", "umount",
+    static readonly string[] Tools = ["xvfb-run", "Xvfb", "xauth", "pulseaudio", "pactl", "parec", "xdotool", "xdg-open", "xdg-user-dir", "mkfifo", "mktemp", "mount", "umount",
         "dpkg", "dpkg-deb", "desktop-file-validate", "appstreamcli", "lintian", "xprop"];
 
     static readonly Lazy<FontLibrary> Fonts = new(() => new FontLibrary());

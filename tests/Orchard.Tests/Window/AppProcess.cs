@@ -11,9 +11,9 @@ internal static class AppProcess
     static string AppDll => Path.Combine(AppContext.BaseDirectory, "Orchard.App.dll");
 
     /// <summary>Runs the app with <paramref name="args"/>; <paramref name="display"/>: keep the display (null),
-    /// remove it (""), or use this one.</summary>
-    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120) =>
-        Start(args, display).Finish(timeoutSeconds);
+    /// remove it (""), or use this one; <paramref name="environment"/> sets variables of its own.</summary>
+    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(args, display, environment).Finish(timeoutSeconds);
 
     /// <summary>The app running out of process, its output gathered line by line as it comes.</summary>
     public sealed class Running : IDisposable

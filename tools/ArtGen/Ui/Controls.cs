@@ -40,6 +40,16 @@ public static class Controls
         InnerOutline(c, shape, outline, 3);
     }
 
+    /// <summary>A chart's bar: a white column with round ends, a gloss down its left and a grey rim, tinted by the engine.</summary>
+    public static void ChartBar(SKCanvas c)
+    {
+        var rect = new SKRect(2, 2, 22, 78);
+        using var shape = RoundRect(rect, 10);
+        using (var f = Fill(Linear(P(rect.Left, 0), P(rect.Right, 0), [SKColors.White, Ink.Hex("#DADADA")]))) c.DrawPath(shape, f);
+        using (var gloss = Fill(Ink.Alpha(SKColors.White, 0.6f))) c.DrawRoundRect(new SKRect(5, 8, 10, 72), 2.5f, 2.5f, gloss);
+        InnerOutline(c, shape, Ink.Hex("#8C8C8C"), 2.5f);
+    }
+
     public static void ToggleTrack(SKCanvas c, bool on)
     {
         var rect = new SKRect(4, 6, 164, 82);

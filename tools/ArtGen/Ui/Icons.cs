@@ -24,6 +24,12 @@ public static class Icons
         ("star", StarIcon),
         ("lock", Lock),
         ("arrow_down", ArrowDown),
+        ("stats", Stats),
+        ("play", Play),
+        ("pause", Pause),
+        ("camera", Camera),
+        ("calendar", Calendar),
+        ("flame", Flame),
     ];
 
     private static SKPaint White() => Fill(SKColors.White);
@@ -223,5 +229,78 @@ public static class Icons
         using var hole = Hole();
         c.DrawCircle(64, 80, 10, hole);
         c.DrawRoundRect(new SKRect(59, 82, 69, 102), 4, 4, hole);
+    });
+
+    private static void Stats(SKCanvas c)
+    {
+        using var white = White();
+        // Three rising bars on a base line: a chart, readable at a glance.
+        c.DrawRoundRect(new SKRect(16, 70, 40, 110), 6, 6, white);
+        c.DrawRoundRect(new SKRect(52, 44, 76, 110), 6, 6, white);
+        c.DrawRoundRect(new SKRect(88, 16, 112, 110), 6, 6, white);
+        c.DrawRoundRect(new SKRect(8, 108, 120, 120), 5, 5, white);
+    }
+
+    private static void Play(SKCanvas c)
+    {
+        using var white = new SKPaint { IsAntialias = true, Color = SKColors.White, PathEffect = SKPathEffect.CreateCorner(10) };
+        using var tri = new SKPathBuilder();
+        tri.MoveTo(34, 16); tri.LineTo(112, 64); tri.LineTo(34, 112); tri.Close();
+        c.DrawPath(tri, white);
+    }
+
+    private static void Pause(SKCanvas c)
+    {
+        using var white = White();
+        c.DrawRoundRect(new SKRect(26, 18, 54, 110), 8, 8, white);
+        c.DrawRoundRect(new SKRect(74, 18, 102, 110), 8, 8, white);
+    }
+
+    private static void Camera(SKCanvas c) => Cut(c, c =>
+    {
+        using var white = White();
+        c.DrawRoundRect(new SKRect(8, 34, 120, 112), 16, 16, white);
+        c.DrawRoundRect(new SKRect(40, 18, 88, 44), 8, 8, white);
+        using var hole = Hole();
+        c.DrawCircle(64, 73, 28, hole);
+        c.DrawCircle(64, 73, 19, white);
+        c.DrawCircle(101, 50, 6, hole);
+    });
+
+    private static void Calendar(SKCanvas c) => Cut(c, c =>
+    {
+        using var white = White();
+        c.DrawRoundRect(new SKRect(12, 22, 116, 118), 14, 14, white);
+        using var hole = Hole();
+        c.DrawRect(new SKRect(22, 50, 106, 108), hole);
+        // The day's square, lit.
+        c.DrawRoundRect(new SKRect(66, 70, 94, 98), 5, 5, white);
+        using var ring = Line(10);
+        c.DrawLine(40, 10, 40, 32, ring);
+        c.DrawLine(88, 10, 88, 32, ring);
+    });
+
+    private static void Flame(SKCanvas c) => Cut(c, c =>
+    {
+        using var white = White();
+        using var flame = new SKPathBuilder();
+        flame.MoveTo(64, 6);
+        flame.CubicTo(76, 34, 108, 52, 106, 82);
+        flame.CubicTo(104, 106, 86, 122, 64, 122);
+        flame.CubicTo(42, 122, 22, 106, 22, 82);
+        flame.CubicTo(22, 62, 36, 52, 42, 36);
+        flame.CubicTo(50, 48, 50, 58, 56, 62);
+        flame.CubicTo(60, 44, 58, 24, 64, 6);
+        flame.Close();
+        c.DrawPath(flame, white);
+        using var hole = Hole();
+        using var core = new SKPathBuilder();
+        core.MoveTo(64, 70);
+        core.CubicTo(74, 84, 84, 92, 82, 102);
+        core.CubicTo(80, 112, 72, 116, 64, 116);
+        core.CubicTo(56, 116, 46, 110, 46, 100);
+        core.CubicTo(46, 88, 58, 82, 64, 70);
+        core.Close();
+        c.DrawPath(core, hole);
     });
 }

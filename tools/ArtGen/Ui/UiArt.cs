@@ -52,6 +52,7 @@ public static class UiArt
         // The loader's bar at the size it is shown, so its filled part keeps round ends and an even gloss.
         o.Write("ui/loader_fill.png", 820, 64, Ui(), c => Controls.Pill(c, new SKRect(3, 4, 817, 60), Ink.Hex("#95E86A"), Ink.Hex("#45B238"), Swatch.Green.Outline));
         o.Write("ui/badge_dot.png", 56, 56, Ui(), Controls.Badge);
+        o.Write("ui/chart_bar.png", 24, 80, Ui(new Border(11, 12, 11, 12)), Controls.ChartBar);
 
         // The achievement rows' bar at the size it is shown, and one medal per achievement id.
         o.Write("ui/ach_bar_fill.png", AchBarWidth, AchBarHeight, Ui(), c => Controls.Pill(c, new SKRect(3, 3, AchBarWidth - 3, AchBarHeight - 3), Ink.Hex("#95E86A"), Ink.Hex("#45B238"), Swatch.Green.Outline));

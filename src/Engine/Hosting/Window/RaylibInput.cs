@@ -99,6 +99,14 @@ internal sealed class RaylibInput
             changes.Add(new ButtonChange(change.Pressed, change.OnScreen is { } at ? at - origin : null));
     }
 
+    /// <summary>For a further frame run before the next poll: the same pointer and held keys, no new press.</summary>
+    public void Repeat()
+    {
+        Input.SetPointer(Input.PointerPosition, Input.PointerHeld);
+        Input.SetMiddleButton(Input.MiddleButtonHeld);
+        Input.SetKeys(_down, [], "");
+    }
+
     const float StickDeadZone = 0.35f;
 
     // The first gamepad, read as keys: the left stick and the d-pad as the arrows, the south face button as space,

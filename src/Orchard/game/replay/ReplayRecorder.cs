@@ -44,6 +44,12 @@ public sealed class ReplayRecorder : Component
     /// <summary>The playback left the recording (a drop with no fruit to drop, the random tape ran out).</summary>
     public bool Diverged { get; private set; }
 
+    /// <summary>File names kept past the newest <see cref="Kept"/> (the history's best games).</summary>
+    public static Func<IReadOnlySet<string>>? AlsoKept { get; set; }
+
+    /// <summary>The folder recordings go to; null when there is none (settings in memory only).</summary>
+    public static string? RecordingFolder => FolderOverride ?? (StoredSettings.Directory is { } settings ? Path.Combine(settings, Folder) : null);
+
     /// <summary>Path of the last recording written.</summary>
     public string? LastWritten { get; private set; }
 
@@ -102,6 +108,8 @@ public sealed class ReplayRecorder : Component
                 fixedStepPhase = FrameLoop.FixedStepPhase,
                 dangerCheckPhase = level.DangerCheckPhase,
                 showNext = level.ShowNextFruit,
+                gameVersion = AppInfo.Version,
+                daily = level.Daily,
             };
             _tape.AddFrame(Time.DeltaTime);
             _random = TapeRandom.Recording(_previous, _tape.draws);
@@ -222,8 +230,7 @@ public sealed class ReplayRecorder : Component
 
     void Write(ReplayTape tape)
     {
-        string? dir = FolderOverride ?? (StoredSettings.Directory is { } settings ? Path.Combine(settings, Folder) : null);
-        if (dir is null) return;
+        if (RecordingFolder is not { } dir) return;
         try
         {
             Directory.CreateDirectory(dir);
@@ -235,8 +242,9 @@ public sealed class ReplayRecorder : Component
             using (var stream = File.Create(temp)) tape.WriteTo(stream);
             File.Move(temp, path);
             LastWritten = path;
+            var keep = AlsoKept?.Invoke() ?? new HashSet<string>();
             foreach (var old in Directory.GetFiles(dir, "*.json").OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Skip(Kept))
-                File.Delete(old);
+                if (!keep.Contains(Path.GetFileName(old))) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

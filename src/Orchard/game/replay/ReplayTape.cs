@@ -11,9 +11,28 @@ public sealed class ReplayTape
 {
     public const int CurrentVersion = 1;
 
+    /// <summary>Larger files are refused unread: a long game's tape is a few hundred kilobytes.</summary>
+    public const int MaxBytes = 32 * 1024 * 1024;
+
+    /// <summary>Frames a tape may hold after its game ended: the end-of-game burst and the result's wait (3 s) at up
+    /// to a thousand frames a second.</summary>
+    public const int FramesAfterEnd = 4000;
+
+    /// <summary>Frames a game may run per drop, on average (two minutes at 60 frames a second): a tape claiming more
+    /// was not recorded by a game, and playing it would take hours.</summary>
+    public const int FramesPerDrop = 7200;
+
     public int version { get; set; } = CurrentVersion;
     public string mode { get; set; } = "big";
     public string recordedAt { get; set; } = "";
+
+    /// <summary>The version of the game that recorded it; another version's physics and rules may play it otherwise.
+    /// Absent in tapes of earlier versions.</summary>
+    public string? gameVersion { get; set; }
+
+    /// <summary>The UTC day of the daily game recorded (its fruit order is that day's); null for a free game.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? daily { get; set; }
 
     /// <summary>Game time, physics-step phase and danger-check phase at the start of the game.</summary>
     public float gameTime { get; set; }
@@ -53,7 +72,7 @@ public sealed class ReplayTape
             for (int i = 0; i < (int)run[1]; i++) yield return run[0];
     }
 
-    public int FrameCount => frames.Sum(r => (int)r[1]);
+    public int FrameCount => (int)Math.Min(frames.Sum(r => (double)r[1]), int.MaxValue);
 
     static readonly JsonSerializerOptions Options = new() { WriteIndented = false, DefaultBufferSize = 4096 };
 
@@ -61,24 +80,44 @@ public sealed class ReplayTape
 
     public void WriteTo(Stream stream) => JsonSerializer.Serialize(stream, this, Options);
 
-    /// <summary>Reads a tape; null (with the reason) for a file that is not one.</summary>
-    public static ReplayTape? Load(string path, out string? error)
+    /// <summary>Reads a tape; null (with the reason) for a file that is not one, or one this game cannot play as
+    /// it was recorded. A tape is outside input (players pass them round): it must be bounded by the game it records,
+    /// its frames by its end frame and its end frame by its drops, so none plays for longer than a game can last.</summary>
+    public static ReplayTape? Load(string path, out string? error, string? gameVersion = null)
     {
         error = null;
         try
         {
-            var tape = JsonSerializer.Deserialize<ReplayTape>(File.ReadAllText(path), Options);
+            var bytes = SettingsFolderFile.Read(path, MaxBytes) ?? throw new FileNotFoundException("it does not exist", path);
+            var tape = JsonSerializer.Deserialize<ReplayTape>(bytes, Options);
             if (tape is null) error = "empty file";
-            else if (tape.version != CurrentVersion) error = $"version {tape.version}, this game reads {CurrentVersion}";
-            else if (tape.mode is not ("big" or "small")) error = $"mode '{tape.mode}'";
-            else if (tape.frames.Any(r => r is not { Length: 2 } || r[1] < 1 || !float.IsFinite(r[0]) || r[0] < 0)) error = "a bad frame entry";
-            else if (tape.aims.Concat(tape.drops).Any(e => e is not { Length: 2 } || !float.IsFinite(e[1]))) error = "a bad aim or drop entry";
-            else return tape;
+            else error = tape.Problem(gameVersion ?? AppInfo.Version);
+            if (error is null) return tape;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
             error = e.Message;
         }
+        return null;
+    }
+
+    /// <summary>What keeps this tape from being played, or null.</summary>
+    string? Problem(string gameVersion)
+    {
+        if (version != CurrentVersion) return $"version {version}, this game reads {CurrentVersion}";
+        if (mode is not ("big" or "small")) return $"mode '{mode}'";
+        if (gameVersion is { } v && (this.gameVersion ?? "an earlier version") != v)
+            return $"recorded by version {this.gameVersion ?? "(an earlier one)"} of the game, this is {v}; it would not play the same";
+        if (frames.Any(r => r is not { Length: 2 } || !(r[1] >= 1) || r[1] > int.MaxValue || !float.IsFinite(r[0]) || r[0] < 0)) return "a bad frame entry";
+        if (aims.Concat(drops).Any(e => e is not { Length: 2 } || !float.IsFinite(e[1]) || !float.IsFinite(e[0]) || e[0] < 0)) return "a bad aim or drop entry";
+        if (draws.Any(d => !double.IsFinite(d))) return "a bad random draw";
+        if (result is not { endFrame: >= 0 } end) return "no result";
+        double count = frames.Sum(r => (double)r[1]);
+        long allowed = (long)end.endFrame + FramesAfterEnd;
+        if (count > allowed) return $"{count:0} frames for a game that ended at frame {end.endFrame}";
+        long longest = (drops.Count + 1L) * FramesPerDrop;
+        if (end.endFrame > longest) return $"{end.endFrame} frames for {drops.Count} drops (a game runs at most {FramesPerDrop} frames a drop)";
+        if (aims.Concat(drops).Any(e => e[0] > end.endFrame)) return "an aim or drop after the game's end";
         return null;
     }
 }
