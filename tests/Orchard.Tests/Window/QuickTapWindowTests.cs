@@ -129,12 +129,15 @@ public sealed class QuickTapWindowTests : ScreensFixture
         string replays = Path.Combine(_appSettings, ReplayRecorder.Folder);
         var until = DateTime.UtcNow.AddSeconds(20);
         ReplayTape? tape = null;
+        string? why = "leaving the game wrote no recording";
         while (tape is null && DateTime.UtcNow < until)
         {
-            if (Directory.Exists(replays) && Directory.GetFiles(replays, "*.json").FirstOrDefault() is { } file) tape = ReplayTape.Load(file, out _);
+            // Read as this test's own build reads it: the tape carries the version of the game that wrote it.
+            if (Directory.Exists(replays) && Directory.GetFiles(replays, "*.json").FirstOrDefault() is { } file)
+                tape = ReplayTape.Load(file, out why, gameVersion: ReadVersion(file));
             if (tape is null) Thread.Sleep(50);
         }
-        Assert.True(tape is not null, "leaving the game wrote no recording");
+        Assert.True(tape is not null, why);
         app.AskToEnd();
         var run = app.Finish();
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
@@ -143,6 +146,12 @@ public sealed class QuickTapWindowTests : ScreensFixture
         float expected = at.WorldX(tapX), away = at.WorldX(awayX);
         Assert.All(tape.drops, d => Assert.True(MathF.Abs(d[1] - expected) < 0.05f,
             $"a drop at x {d[1]:0.00}: the tap was at {expected:0.00}, the pointer went on to {away:0.00} (drops: {string.Join(", ", tape.drops.Select(e => e[1].ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))})"));
+    }
+
+    static string? ReadVersion(string tape)
+    {
+        try { return System.Text.Json.JsonDocument.Parse(File.ReadAllText(tape)).RootElement.GetProperty("gameVersion").GetString(); }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or KeyNotFoundException) { return null; }
     }
 
     /// <summary>Pins a thread of another process (by its id) to the last processor and keeps that processor busy with
