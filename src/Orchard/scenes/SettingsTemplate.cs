@@ -93,7 +93,7 @@ public static class SettingsTemplate
         settings.dropdown = dropdown;
         settings.homeBtn = homeBtn;
         settings.panelBack = RectTransform.Of(back);
-        settings.belowHomeBtn = [RectTransform.Of(documents), RectTransform.Of(versionLine), RectTransform.Of(muteKey)];
+        settings.belowHomeBtn = [RectTransform.Of(documents), RectTransform.Of(versionLine), RectTransform.Of(muteKey.Find("Hint")!)];
         settings.homeBtnSpace = HomeButtonSpace;
         root.Add(settings);
         root.Add(KeptPopup(dark, panel, speedPopIn: 0.45f));
@@ -110,14 +110,18 @@ public static class SettingsTemplate
     }
 
     /// <summary>The keyboard's mute key, shown beside the version line: a key cap "M" and the silenced speaker (M
-    /// turns sound and music off together, and on again).</summary>
-    static SceneNode MuteKeyHint() => Ui("MuteKey", Place.On(0, 0, 140, 58, 112, 52), children:
+    /// turns sound and music off together, and on again). It stands at the panel's reading start, like the rows'
+    /// icons: the panel-wide layer around it is mirrored in a right-to-left language.</summary>
+    static SceneNode MuteKeyHint() => Ui("MuteKey", Place.Fill(), components: [new I18NDirection()], children:
     [
-        Ui("Cap", Place.On(0, 0.5f, 26, 0, 52, 52), components: [Picture("panel_inset")], children:
+        Ui("Hint", Place.On(0, 0, 140, 58, 112, 52), children:
         [
-            Ui("Letter", Place.Fill(2, 4, 2, 2), components: [Label("M", SmallSize - 6, Ink)]),
+            Ui("Cap", Place.On(0, 0.5f, 26, 0, 52, 52), components: [Picture("panel_inset")], children:
+            [
+                Ui("Letter", Place.Fill(2, 4, 2, 2), components: [Label("M", SmallSize - 6, Ink)]),
+            ]),
+            Ui("Icon", Place.On(0, 0.5f, 86, 0, 48, 48), components: [Picture("icon_sound_off", Heading)]),
         ]),
-        Ui("Icon", Place.On(0, 0.5f, 86, 0, 48, 48), components: [Picture("icon_sound_off", Heading)]),
     ]);
 
     /// <summary>An inset plate across the panel: an optional icon, the label, room on the right for the control; all of

@@ -57,6 +57,9 @@ public sealed class RightToLeftRowTests : ScreensFixture
         ReadsInOrder(panel.Find("FrameRate")!, rightToLeft, "Label", "fps");
         ReadsInOrder(panel.Find("Language")!, rightToLeft, "Label", "dropdown");
         ReadsInOrder(panel.Find("More")!, rightToLeft, "Label", "Arrow");
+        // The mute key's hint stands at the panel's reading start, its key cap first.
+        ReadsInOrder(panel, rightToLeft, "MuteKey/Hint", "txtVseron");
+        ReadsInOrder(panel.Find("MuteKey/Hint")!, rightToLeft, "Cap", "Icon");
         // The drop-down's caption stands at the box's reading start, its arrow at the end.
         ReadsInOrder(panel.Find("Language/dropdown")!, rightToLeft, "Label");
         Assert.Equal(rightToLeft, panel.Find("Language/dropdown")!.GetComponent<Image>()!.mirrorX);
