@@ -51,13 +51,13 @@ public sealed class PackageTests(BuiltPackages built)
             Assert.Equal((int.Parse(size), int.Parse(size)), (w, h));
         }
 
-        // The manual page is made from the README's options table: every option of it is in the page.
+        // The manual page is made from docs/options.md's options table: every option of it is in the page.
         string man = Path.Combine(root, "usr/share/man/man6/orchard.6.gz");
         using var gz = new System.IO.Compression.GZipStream(File.OpenRead(man), System.IO.Compression.CompressionMode.Decompress);
         string page = new StreamReader(gz).ReadToEnd().Replace("\\-", "-", StringComparison.Ordinal);
         Assert.StartsWith(".TH ORCHARD 6", page);
-        var options = Regex.Matches(ReadmeOptions(), @"^\| `(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
-        Assert.True(options.Count > 20, "the README's options table was not found");
+        var options = Regex.Matches(OptionsTable(), @"^\| `(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
+        Assert.True(options.Count > 20, "docs/options.md's options table was not found");
         Assert.All(options, o => Assert.Contains($"\\fB{o}", page));
 
         // Depends names exactly the game's lines of scripts/packages.
@@ -213,12 +213,12 @@ public sealed class PackageTests(BuiltPackages built)
 
     static JsonObject Report(string output) => JsonNode.Parse(output.Trim().Split('\n')[^1])!.AsObject();
 
-    static string ReadmeOptions()
+    static string OptionsTable()
     {
-        string readme = File.ReadAllText(Path.Combine(Root, "README.md"));
-        int at = readme.IndexOf("## Options", StringComparison.Ordinal);
-        int end = readme.IndexOf("\n## ", at + 5, StringComparison.Ordinal);
-        return readme[at..end];
+        string page = File.ReadAllText(Path.Combine(Root, "docs", "options.md"));
+        int at = page.IndexOf("## Options", StringComparison.Ordinal);
+        int end = page.IndexOf("\n## ", at + 5, StringComparison.Ordinal);
+        return page[at..end];
     }
 
     static (int Width, int Height) PngSize(string path)
