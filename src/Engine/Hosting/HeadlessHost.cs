@@ -17,8 +17,12 @@ public sealed class HeadlessHost : Host, IScriptedPointer
 
     public HeadlessHost(HostOptions? options = null) : base(options)
     {
-        Time.FixClock(Options.ClockStart ?? DateTime.Now);
+        Time.FixClock(Options.ClockStart ?? WholeSecond(DateTime.Now));
     }
+
+    // The fixed clock starts on a whole second, so what a run stamps to the second (picture and tape names) depends
+    // on its frames alone, not on where in a second the process happened to start.
+    static DateTime WholeSecond(DateTime t) => t.AddTicks(-(t.Ticks % TimeSpan.TicksPerSecond));
 
     public float FrameTime => Options.FrameTime;
 
