@@ -1,5 +1,6 @@
 using System.Diagnostics.Tracing;
 using System.Numerics;
+using System.Globalization;
 
 namespace Orchard.Bench;
 
@@ -50,7 +51,7 @@ sealed class AllocationSampler : EventListener
         int a = e.PayloadNames.IndexOf("AllocationAmount64");
         if (i < 0 || a < 0) return;
         string type = e.Payload![i]?.ToString() ?? "?";
-        long amount = Convert.ToInt64(e.Payload[a]);
+        long amount = Convert.ToInt64(e.Payload[a], CultureInfo.InvariantCulture);
         lock (_bytes) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
     }
 

@@ -17,7 +17,7 @@ internal static unsafe partial class AlsaMessages
     {
         if (_done) return;
         _done = true;
-        try { snd_lib_error_set_handler(&Ignore); }
+        try { _ = snd_lib_error_set_handler(&Ignore); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

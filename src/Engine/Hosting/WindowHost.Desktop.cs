@@ -69,7 +69,7 @@ public sealed partial class WindowHost
 
     /// <summary>The remembered size and place, fitted to the monitors there are now: on the monitor that holds the
     /// window's centre, shrunk to it and moved fully onto it; off every monitor, centred on the first.</summary>
-    void PlaceAsRemembered()
+    static void PlaceAsRemembered()
     {
         var wanted = (StoredSettings.GetInt(PlaceX), StoredSettings.GetInt(PlaceY), StoredSettings.GetInt(PlaceWidth), StoredSettings.GetInt(PlaceHeight));
         var monitors = new List<(int X, int Y, int W, int H)>();
@@ -85,7 +85,7 @@ public sealed partial class WindowHost
             Log.Info($"Window: the remembered place {wanted.Item1},{wanted.Item2} is on no monitor now; opened centred on the first");
     }
 
-    (int X, int Y, int W, int H) CurrentPlace()
+    static (int X, int Y, int W, int H) CurrentPlace()
     {
         Vector2 at = Raylib.GetWindowPosition();
         return ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

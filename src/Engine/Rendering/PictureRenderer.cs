@@ -50,10 +50,10 @@ public sealed class PictureRenderer : IRenderer, IDisposable
     /// <summary>A picture shows the interface only.</summary>
     public void Draw3D(in View3D view, ReadOnlySpan<MeshDraw> meshes, ReadOnlySpan<BillboardDraw> billboards) { }
 
-    public void PushClip(RectF r)
+    public void PushClip(RectF screenRect)
     {
         _canvas.Save();
-        _canvas.ClipRect(new SKRect(r.X, Height - r.YMax, r.XMax, Height - r.Y));
+        _canvas.ClipRect(new SKRect(screenRect.X, Height - screenRect.YMax, screenRect.XMax, Height - screenRect.Y));
     }
 
     public void PopClip() => _canvas.Restore();

@@ -62,14 +62,13 @@ public static partial class CsvHelper
     /// <summary>The last value in declaration order whose name (any case) or integer matches text; null when none.</summary>
     static object? MatchEnum(Type type, string text)
     {
-        string lower = text.ToLowerInvariant();
         bool isInteger = decimal.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out decimal integer);
         Type underlying = Enum.GetUnderlyingType(type);
         object? match = null;
         foreach (var member in type.GetFields(BindingFlags.Public | BindingFlags.Static).OrderBy(f => f.MetadataToken))
         {
             object value = member.GetValue(null)!;
-            bool sameName = member.Name.ToLowerInvariant() == lower;
+            bool sameName = string.Equals(member.Name, text, StringComparison.OrdinalIgnoreCase);
             bool sameInteger = isInteger && Convert.ToDecimal(Convert.ChangeType(value, underlying, CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) == integer;
             if (sameName || sameInteger) match = value;
         }

@@ -5,7 +5,7 @@ using OrvoUtils;
 public sealed partial class GameManager
 {
     /// <summary>The home screen and the HUD, each initialised right after it opens.</summary>
-    void OpenHomeWindows()
+    static void OpenHomeWindows()
     {
         var manager = UIManager.Instance;
         if (manager is null)
@@ -19,7 +19,7 @@ public sealed partial class GameManager
 
     /// <summary>Other popups still open (settings, achievements) close first, so the result is never under them;
     /// then the HUD closes and the result popup opens.</summary>
-    void OpenResultWindow()
+    static void OpenResultWindow()
     {
         var manager = UIManager.Instance;
         if (manager is null)

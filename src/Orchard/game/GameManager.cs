@@ -108,7 +108,7 @@ public sealed partial class GameManager : Component
     /// mode stay as they are in the process.</summary>
     public void ResetGame() => StartSequence(ResetAfterDelay());
 
-    IEnumerator ResetAfterDelay()
+    static IEnumerator ResetAfterDelay()
     {
         yield return new WaitSeconds(ResetDelay);
         AudioManager.Instance.Stop();

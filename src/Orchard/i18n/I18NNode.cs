@@ -23,9 +23,9 @@ public class I18NNode : Component
 
     void _updateTranslation(LanguageCode lang)
     {
-        string code = lang.ToString().ToLowerInvariant();
+        string code = lang.ToString();
         foreach (var child in Node.Children.ToArray())
-            child.SetActive(child.Name.ToLowerInvariant() == code);
+            child.SetActive(string.Equals(child.Name, code, StringComparison.OrdinalIgnoreCase));
     }
 
     protected override void OnDestroy()

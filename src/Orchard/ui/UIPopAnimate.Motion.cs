@@ -90,7 +90,7 @@ public partial class UIPopAnimate
     };
 
     /// <summary>Turns through the whole difference of the Euler angles, never the shortest way.</summary>
-    Tween Turn(Vector3 to, float d)
+    Tweener<Vector3> Turn(Vector3 to, float d)
     {
         var from = CurrentEuler();
         return Tweens.To(() => from, SetEuler, to, d).SetTarget(content);
@@ -114,14 +114,14 @@ public partial class UIPopAnimate
     static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     /// <summary>Poses the panel by an offset from its resting place and slides it back.</summary>
-    Tween Slide(Vector2 offset, float d)
+    Tweener<float> Slide(Vector2 offset, float d)
     {
         SetPlace(_restPlace + offset);
         return SlideTo(_restPlace, d);
     }
 
     /// <summary>Slides along the one axis that changes; the other coordinate keeps whatever it has.</summary>
-    Tween SlideTo(Vector2 to, float d)
+    Tweener<float> SlideTo(Vector2 to, float d)
     {
         var from = GetPlace();
         if (to.Y != from.Y)

@@ -37,9 +37,11 @@ public sealed class UISettingButton : Component
     protected override void Start()
     {
         if (mButtonRestore.IsAlive()) mButtonRestore!.Node.SetActive(false);
+#pragma warning disable CA2245 // each setter applies the stored state to the audio and shows it on its button
         musicState = musicState;
         if (mToggleMusic.IsAlive()) mToggleMusic!.onClick.AddListener(OnToggleMusic);
         soundState = soundState;
+#pragma warning restore CA2245
         if (mToggleSound.IsAlive()) mToggleSound!.onClick.AddListener(OnToggleSound);
     }
 

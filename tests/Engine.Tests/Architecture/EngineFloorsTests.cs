@@ -51,7 +51,7 @@ public sealed class EngineFloorsTests
         var graph = new EngineSourceGraph(SourceRoot, [(Path.Combine(SourceRoot, folder, "Probe.cs"), source)]);
 
         Assert.Empty(graph.Errors.Select(e => e.ToString()));
-        Assert.Contains(Violations(graph), v => v.From == folder && v.To == upper && v.Where.StartsWith(Path.Combine(folder, "Probe.cs")));
+        Assert.Contains(Violations(graph), v => v.From == folder && v.To == upper && v.Where.StartsWith(Path.Combine(folder, "Probe.cs"), StringComparison.Ordinal));
     }
 
     static List<FolderReference> Violations(EngineSourceGraph graph) =>

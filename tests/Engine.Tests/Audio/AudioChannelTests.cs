@@ -181,7 +181,7 @@ public class AudioChannelTests : AudioFixture
         _channel.PlayOneShot(_drop);
 
         Assert.Equal(0, _channel.playingCount);
-        Assert.Equal(2, Logged.Count(l => l.Text.StartsWith("AudioChannel on 'Speaker' is not active and enabled")));
+        Assert.Equal(2, Logged.Count(l => l.Text.StartsWith("AudioChannel on 'Speaker' is not active and enabled", StringComparison.Ordinal)));
     }
 
     [Fact]

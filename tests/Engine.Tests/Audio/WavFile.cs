@@ -3,6 +3,7 @@ using System.Text;
 namespace Engine.Tests.Audio;
 
 /// <summary>Builds WAV bytes chunk by chunk, so a test can write the header it needs, broken ones too.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "a MemoryStream holds no resource to release")]
 public sealed class WavFile
 {
     readonly MemoryStream _body = new();

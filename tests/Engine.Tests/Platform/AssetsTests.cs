@@ -48,7 +48,7 @@ public class AssetsTests : EngineFixture
     {
         Assert.Null(Assets.Load<SampleConfig>(path));
         Assert.Null(Assets.Load<SampleConfig>(path));
-        Assert.Single(Logged, l => l.Text.Contains($"'{path}'") && l.Text.StartsWith("Assets: no"));
+        Assert.Single(Logged, l => l.Text.Contains($"'{path}'") && l.Text.StartsWith("Assets: no", StringComparison.Ordinal));
     }
 
     [Fact]

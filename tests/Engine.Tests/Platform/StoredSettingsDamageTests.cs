@@ -86,7 +86,7 @@ public class StoredSettingsDamageTests : EngineFixture
         StartHost();
 
         Assert.Equal(loads, Contents());
-        Assert.Contains(Logged, l => l.Level != LogLevel.Error && l.Text.StartsWith("Stored settings: ") && l.Text.Contains(logged));
+        Assert.Contains(Logged, l => l.Level != LogLevel.Error && l.Text.StartsWith("Stored settings: ", StringComparison.Ordinal) && l.Text.Contains(logged));
         Assert.False(StoredSettingsFile.Exists(FilePath + ".tmp"));
         var aside = Directory.GetFileSystemEntries(SettingsDir, StoredSettings.FileName + ".broken-*");
         if (keptAside)
@@ -104,7 +104,7 @@ public class StoredSettingsDamageTests : EngineFixture
         Host.Step();
         // An entry that could not be read is gone from the file the write made: the file as it was is kept first.
         var copies = Directory.GetFileSystemEntries(SettingsDir, StoredSettings.FileName + ".broken-*");
-        if (!keptAside && logged.Contains("\""))
+        if (!keptAside && logged.Contains('"'))
         {
             Assert.Equal(before, Fingerprint(Assert.Single(copies)));
             Assert.Single(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains($"the file as it was is kept as {copies[0]}"));

@@ -1,5 +1,6 @@
 using System.Text;
 using CsCheck;
+using System.Globalization;
 
 namespace Engine.Tests.Platform;
 
@@ -22,8 +23,8 @@ public class StoredSettingsFuzzTests : EngineFixture
     static Dictionary<string, (string Type, string Text)> Snapshot() =>
         StoredSettings.Keys.ToDictionary(k => k, k => (StoredSettings.TypeOf(k)!, StoredSettings.TypeOf(k) switch
         {
-            "int" => StoredSettings.GetInt(k).ToString(),
-            "float" => StoredSettings.GetFloat(k).ToString("R"),
+            "int" => StoredSettings.GetInt(k).ToString(CultureInfo.InvariantCulture),
+            "float" => StoredSettings.GetFloat(k).ToString("R", CultureInfo.InvariantCulture),
             _ => StoredSettings.GetString(k),
         }));
 
@@ -31,7 +32,7 @@ public class StoredSettingsFuzzTests : EngineFixture
     public void Any_bytes_at_the_settings_path_open_and_the_next_save_writes_what_is_in_memory()
     {
         var entry = Gen.Select(AnyText, Gen.OneOf(Gen.Const("int"), Gen.Const("float"), Gen.Const("string"), AnyText),
-            Gen.OneOf(Gen.Long.Select(v => v.ToString()), Gen.Double.Select(v => v.ToString("R")), AnyText.Select(t => "\"" + t + "\""), AnyText))
+            Gen.OneOf(Gen.Long.Select(v => v.ToString(CultureInfo.InvariantCulture)), Gen.Double.Select(v => v.ToString("R", CultureInfo.InvariantCulture)), AnyText.Select(t => "\"" + t + "\""), AnyText))
             .Select((k, t, v) => $"\"{k}\": {{\"type\": \"{t}\", \"value\": {v}}}");
         var jsonish = entry.Array[0, 5].Select(e => "{" + string.Join(", ", e) + "}");
         var text = Gen.OneOf(jsonish, AnyText, Gen.Select(jsonish, Gen.Int[0, 200]).Select((j, cut) => j[..Math.Min(cut, j.Length)]));

@@ -169,5 +169,5 @@ public class KeptFrameTests : EngineFixture
     public static TheoryData<Change> Changes() => [.. Enum.GetValues<Change>()];
 
     // The ticker moves every frame; what the change did is what remains different.
-    static string StripTicker(string frame) => string.Join(" | ", frame.Split(" | ").Where(b => !b.StartsWith("@:")));
+    static string StripTicker(string frame) => string.Join(" | ", frame.Split(" | ").Where(b => !b.StartsWith("@:", StringComparison.Ordinal)));
 }

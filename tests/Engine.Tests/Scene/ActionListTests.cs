@@ -63,7 +63,7 @@ public class ActionListTests : EngineFixture
         list.AddCall(t, "Ping");
         list.Invoke();
         Assert.Equal(["ping"], t.Calls);
-        Assert.Equal(2, Logged.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("ActionList")));
+        Assert.Equal(2, Logged.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("ActionList", StringComparison.Ordinal)));
     }
 
     [Fact]

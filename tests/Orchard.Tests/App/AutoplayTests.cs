@@ -3,6 +3,7 @@ using Engine;
 using Orchard.App;
 using Orchard.Tests.Game;
 using Orchard.Tests.Window;
+using System.Globalization;
 
 namespace Orchard.Tests.App;
 
@@ -28,9 +29,9 @@ public class AutoplayTests : GameSceneFixture
     [InlineData("small", 20)]
     public void The_same_seed_mode_and_count_play_the_same_game(string mode, int drops)
     {
-        var first = RunBot("--autoplay-drops", drops.ToString(), "--seed", "4", "--mode", mode);
-        var again = RunBot("--autoplay-drops", drops.ToString(), "--seed", "4", "--mode", mode);
-        var other = RunBot("--autoplay-drops", drops.ToString(), "--seed", "5", "--mode", mode);
+        var first = RunBot("--autoplay-drops", drops.ToString(CultureInfo.InvariantCulture), "--seed", "4", "--mode", mode);
+        var again = RunBot("--autoplay-drops", drops.ToString(CultureInfo.InvariantCulture), "--seed", "4", "--mode", mode);
+        var other = RunBot("--autoplay-drops", drops.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--mode", mode);
 
         Assert.Equal(Played(first), Played(again));
         Assert.NotEqual(Played(first), Played(other));

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orchard.Tests.Window;
+using System.Globalization;
 
 namespace Orchard.Tests.App;
 
@@ -35,7 +36,7 @@ public class ComfortDefaultsTests : IDisposable
 
     static JsonObject Games(string settings, string mode, int seed)
     {
-        var report = LastReport(AppProcess.Run(["--headless", "--settings-dir", settings, "--autoplay", "3", "--seed", seed.ToString(), "--mode", mode],
+        var report = LastReport(AppProcess.Run(["--headless", "--settings-dir", settings, "--autoplay", "3", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mode", mode],
             display: "", timeoutSeconds: 240));
         foreach (var key in Measured) report.Remove(key);
         return report;
@@ -79,7 +80,7 @@ public class ComfortDefaultsTests : IDisposable
     public void A_game_recorded_with_the_next_fruit_shown_plays_back_to_the_same_score_and_pile(string mode, int seed)
     {
         string settings = Settings("shown", (ComfortOptions.ShowNextKey, 1));
-        var played = LastReport(AppProcess.Run(["--headless", "--autoplay", "1", "--seed", seed.ToString(), "--mode", mode, "--settings-dir", settings], display: "", timeoutSeconds: 240));
+        var played = LastReport(AppProcess.Run(["--headless", "--autoplay", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mode", mode, "--settings-dir", settings], display: "", timeoutSeconds: 240));
         string tape = Assert.Single(Directory.GetFiles(Path.Combine(settings, ReplayRecorder.Folder), "*.json"));
         Assert.True(JsonDocument.Parse(File.ReadAllText(tape)).RootElement.GetProperty("showNext").GetBoolean());
 

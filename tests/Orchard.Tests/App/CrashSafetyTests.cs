@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Xunit.Abstractions;
+using System.Globalization;
 
 namespace Orchard.Tests.App;
 
@@ -38,7 +39,7 @@ public class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         int lastPlays = 0, midWrite = 0, writes = 0;
         for (int kill = 0; kill < kills; kill++)
         {
-            using var app = LiveApp.Start(["--headless", "--autoplay", "1000000", "--autoplay-game-drops", "2", "--seed", kill.ToString(),
+            using var app = LiveApp.Start(["--headless", "--autoplay", "1000000", "--autoplay-game-drops", "2", "--seed", kill.ToString(CultureInfo.InvariantCulture),
                 "--trace-saves", "--settings-dir", Settings]);
             // Start-up takes a few hundred milliseconds; from then on a short game ends, and writes, every few frames.
             Thread.Sleep(random.Next(300, 1500));
@@ -133,7 +134,7 @@ public class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 
     JsonElement RunToEnd(int games)
     {
-        using var app = LiveApp.Start(["--headless", "--autoplay", games.ToString(), "--autoplay-game-drops", "2", "--seed", "1", "--settings-dir", Settings]);
+        using var app = LiveApp.Start(["--headless", "--autoplay", games.ToString(CultureInfo.InvariantCulture), "--autoplay-game-drops", "2", "--seed", "1", "--settings-dir", Settings]);
         Assert.True(app.WaitForExit(120), "the app did not finish");
         Assert.True(app.ExitCode == 0, string.Join('\n', app.Errors()));
         return JsonDocument.Parse(app.Output().Single(l => l.StartsWith('{'))).RootElement;
@@ -235,7 +236,7 @@ public class CrashSafetyTests(ITestOutputHelper output) : IDisposable
             int begun = 0;
             foreach (var line in Output())
             {
-                if (line.StartsWith(WritePrefix) && line[WritePrefix.Length..].Split(' ') is [var length, var text]
+                if (line.StartsWith(WritePrefix, StringComparison.Ordinal) && line[WritePrefix.Length..].Split(' ') is [var length, var text]
                     && int.TryParse(length, out int bytes) && TryBase64(text) is { } file && file.Length == bytes)
                 {
                     pending = file;

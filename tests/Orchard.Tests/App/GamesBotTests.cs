@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Orchard.Tests.Window;
+using System.Globalization;
 
 namespace Orchard.Tests.App;
 
@@ -14,7 +15,7 @@ public class GamesBotTests : IDisposable
 
     JsonElement RunGames(int games, string mode, int seed, bool soak = false)
     {
-        string[] args = ["--headless", "--settings-dir", _settings, "--autoplay", games.ToString(), "--seed", seed.ToString(), "--mode", mode];
+        string[] args = ["--headless", "--settings-dir", _settings, "--autoplay", games.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mode", mode];
         var run = AppProcess.Run(soak ? [.. args, "--soak"] : args,
             display: "", timeoutSeconds: 240);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");

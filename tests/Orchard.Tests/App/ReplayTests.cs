@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orchard.Tests.Window;
+using System.Globalization;
 
 namespace Orchard.Tests.App;
 
@@ -17,7 +18,7 @@ public class ReplayTests : IDisposable
     [InlineData("small", 4)]
     public void A_recorded_game_plays_back_to_the_same_score_and_pile(string mode, int seed)
     {
-        var played = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", seed.ToString(), "--mode", mode, "--settings-dir", _settings], display: "", timeoutSeconds: 240);
+        var played = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mode", mode, "--settings-dir", _settings], display: "", timeoutSeconds: 240);
         Assert.True(played.ExitCode == 0, played.Error);
         int score = LastLine(played.Output).GetProperty("scores")[0].GetInt32();
         string tape = Assert.Single(Directory.GetFiles(Path.Combine(_settings, ReplayRecorder.Folder), "*.json"));

@@ -3,6 +3,7 @@ using Engine.UI;
 using OrvoUtils;
 using Orchard.Tests.UI;
 using static OrvoUtils.UITextTimer;
+using System.Globalization;
 
 namespace Orchard.Tests.Behaviours;
 
@@ -93,7 +94,7 @@ public class BarsAndCountersTests : WindowFixture
         counter.OnEditCounter(typed);
         Assert.Equal(stored, counter.counter);
         Assert.Equal(raised ? [stored] : [], heard);
-        Assert.Equal(stored.ToString(), counter.numberField.text);
+        Assert.Equal(stored.ToString(CultureInfo.InvariantCulture), counter.numberField.text);
     }
 
     [Fact]

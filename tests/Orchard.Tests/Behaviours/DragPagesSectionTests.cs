@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using OrvoUtils;
 using Label = Engine.UI.Text;
+using System.Globalization;
 
 namespace Orchard.Tests.Behaviours;
 
@@ -71,6 +72,6 @@ public sealed class DragPagesSectionTests : GameFixture
             if (seen.Count == 0 || seen[^1] != counter.count) seen.Add(counter.count);
         }
         Assert.Equal(Enumerable.Range(0, counter.starsPerBurst + 1), seen); // one at a time, never in a lump
-        Assert.Equal(counter.starsPerBurst.ToString(), label.text);
+        Assert.Equal(counter.starsPerBurst.ToString(CultureInfo.InvariantCulture), label.text);
     }
 }

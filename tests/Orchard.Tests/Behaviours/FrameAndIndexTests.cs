@@ -54,7 +54,7 @@ public class FrameAndIndexTests : WindowFixture
         Assert.Equal(place, node.LocalPosition);
         Assert.Equal(new Vector2(0.5f), RectTransform.Of(node).pivot);
         Assert.All(new Component[] { sprites, textures, pivots, positions, clips }, c =>
-            Assert.Single(Logged.Texts(LogLevel.Warning), t => t.StartsWith(c.GetType().Name) && t.Contains("nothing to index")));
+            Assert.Single(Logged.Texts(LogLevel.Warning), t => t.StartsWith(c.GetType().Name, StringComparison.Ordinal) && t.Contains("nothing to index")));
     }
 
     UIAtlasFrame AtlasFrame(bool withDefault, out Image image)

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using CsCheck;
 using Engine;
+using System.Globalization;
 
 namespace Orchard.Tests.Fuzz;
 
@@ -20,7 +21,7 @@ public class SaveRecordFuzzTests
 
     /// <summary>JSON values of every kind, numbers beyond 32 and 64 bits and fractions among them.</summary>
     static readonly Gen<string> Value = Gen.OneOf(
-        Gen.Long.Select(v => v.ToString()),
+        Gen.Long.Select(v => v.ToString(CultureInfo.InvariantCulture)),
         Gen.Double.Select(v => double.IsFinite(v) ? v.ToString("R", System.Globalization.CultureInfo.InvariantCulture) : "1e400"),
         Gen.Const("true"), Gen.Const("false"), Gen.Const("null"), Gen.Const("{}"), Gen.Const("[1,\"2\",null,3.5,[4]]"),
         Gen.Const("99999999999999999999999"), Gen.Const("-0"), Gen.Const("1.0"),

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using OrvoUtils;
+using System.Globalization;
 
 namespace Orchard.Tests.Game;
 
@@ -101,11 +102,11 @@ public class ComfortOptionsTests : GameSceneFixture
         var fruits = new[] { waiting }.Concat(placed).ToList();
         Assert.Equal(fruits.Count, marks.Count);
         Assert.Equal("1", marks[1].text);
-        Assert.Equal(UIMergeLegend.Slots.ToString(), marks[3].text);
+        Assert.Equal(UIMergeLegend.Slots.ToString(CultureInfo.InvariantCulture), marks[3].text);
         for (int i = 0; i < fruits.Count; i++)
         {
             // The fruit numbered n is the legend's n-th picture.
-            int number = int.Parse(marks[i].text);
+            int number = int.Parse(marks[i].text, CultureInfo.InvariantCulture);
             Assert.Same(fruits[i].SpriteList[fruits[i].shape]!.Texture, legend[number - 1].sprite!.Texture);
             Assert.Equal(fruits[i].SpriteList[fruits[i].shape]!.Rect, legend[number - 1].sprite!.Rect);
             Assert.True(Vector2.Distance(new Vector2(marks[i].Node.Position.X, marks[i].Node.Position.Y), new Vector2(fruits[i].Node.Position.X, fruits[i].Node.Position.Y)) < 1e-3f);
@@ -118,7 +119,7 @@ public class ComfortOptionsTests : GameSceneFixture
         ComfortOptions.LevelMarks = false;
         Host.Step();
         Assert.Empty(One<LevelMarks>().Shown);
-        Assert.DoesNotContain(drawn.Batches, b => b.Texture?.Name?.StartsWith("textmesh:Mark") == true);
+        Assert.DoesNotContain(drawn.Batches, b => b.Texture?.Name?.StartsWith("textmesh:Mark", StringComparison.Ordinal) == true);
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public class DebugConsoleTests : GameSceneFixture
         Assert.True(DebugConsole.IsOpen);
 
         Type("help");
-        Assert.Contains(DebugConsole.Output, l => l.StartsWith("speed <v> <g> <eg>") && l.Contains(DebugLogCommand.SpeedHelp));
+        Assert.Contains(DebugConsole.Output, l => l.StartsWith("speed <v> <g> <eg>", StringComparison.Ordinal) && l.Contains(DebugLogCommand.SpeedHelp));
         Type("speed 2 1 1");
         Assert.Equal((2f, 1f, 1f), (GameData.BallDropSpeed, GameData.BallStartGravity, GameData.BallEndGravity));
 

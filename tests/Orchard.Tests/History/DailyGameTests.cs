@@ -1,4 +1,5 @@
 using Orchard.Tests.Scenes;
+using System.Globalization;
 
 namespace Orchard.Tests.History;
 
@@ -12,7 +13,7 @@ public sealed class DailyGameTests : ScreensFixture
     /// seeded by <paramref name="seed"/>; the levels of its first spawns, in order.</summary>
     List<int> DailyOrder(string day, bool sesame, int seed)
     {
-        DailyGame.DateOverride = DateOnly.Parse(day);
+        DailyGame.DateOverride = DateOnly.Parse(day, CultureInfo.InvariantCulture);
         LoadGame(sesame, start: false, seed: seed);
         Host.RunSeconds(0.6f);
         TapOn(Part(Find<UIHome>()!, "Content/Extras/DailyCard/daily"));
@@ -57,7 +58,7 @@ public sealed class DailyGameTests : ScreensFixture
         TapOn(Part(Find<UIPopResult>()!, "Panel/start"));
         Host.RunSeconds(1f);
         var home = Find<UIHome>()!;
-        Assert.Equal(game.score.ToString(), home.dailyBest!.text);
+        Assert.Equal(game.score.ToString(CultureInfo.InvariantCulture), home.dailyBest!.text);
         Assert.Equal("2", home.dailyStreak!.text);
 
         // The small mode has no daily game today yet; the streak counts either mode.
@@ -70,7 +71,7 @@ public sealed class DailyGameTests : ScreensFixture
     [Fact]
     public void The_start_button_still_plays_a_free_game()
     {
-        DailyGame.DateOverride = DateOnly.Parse("2027-03-10");
+        DailyGame.DateOverride = DateOnly.Parse("2027-03-10", CultureInfo.InvariantCulture);
         LoadHome();
         TapOn(Part(Find<UIHome>()!, "Content/start"));
         WaitForTarget();

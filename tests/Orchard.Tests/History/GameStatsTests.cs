@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Orchard.Tests.History;
 
 /// <summary>The statistics of a mode computed from a fixed history.</summary>
@@ -61,7 +62,7 @@ public class GameStatsTests
     public void The_streak_counts_days_in_a_row_with_a_daily_game(string[] days, string today, int streak)
     {
         var history = days.Select(d => Game(10, daily: d)).Append(Game(99)).ToList();
-        Assert.Equal(streak, GameStats.Streak(history, DateOnly.Parse(today)));
+        Assert.Equal(streak, GameStats.Streak(history, DateOnly.Parse(today, CultureInfo.InvariantCulture)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orchard.Tests.Window;
+using System.Globalization;
 
 namespace Orchard.Tests.History;
 
@@ -17,7 +18,7 @@ public class HistoryAppTests : IDisposable
     [InlineData("big", 3)]
     public void Three_bot_games_leave_three_rows_that_agree_with_the_bot(string mode, int seed)
     {
-        var run = AppProcess.Run(["--headless", "--autoplay", "3", "--seed", seed.ToString(), "--mode", mode, "--settings-dir", _settings], display: "", timeoutSeconds: 240);
+        var run = AppProcess.Run(["--headless", "--autoplay", "3", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--mode", mode, "--settings-dir", _settings], display: "", timeoutSeconds: 240);
         Assert.True(run.ExitCode == 0, run.Error);
         var report = LastLine(run.Output);
 
@@ -63,7 +64,7 @@ public class HistoryAppTests : IDisposable
         var run = AppProcess.Run(["--headless", "--replay", tape, "--settings-dir", ""], display: "", timeoutSeconds: 60);
 
         Assert.Equal(1, run.ExitCode);
-        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("--replay"));
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("--replay", StringComparison.Ordinal));
         Assert.Contains("1000000000 frames for", line);
     }
 

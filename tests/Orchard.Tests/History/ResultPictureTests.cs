@@ -43,7 +43,7 @@ public sealed class ResultPictureTests : ScreensFixture
             for (int x = 160; x < 920; x += 6) colours.Add(picture.GetPixel(x, y));
         Assert.True(colours.Count > 200, $"{colours.Count} colours in the box");
         // Taken in the same second, the second picture takes the next free name and the tip names it.
-        Assert.Contains(files, f => f.EndsWith("-2.png"));
+        Assert.Contains(files, f => f.EndsWith("-2.png", StringComparison.Ordinal));
         Assert.Contains("-2.png", NoteTip.Shown);
         Assert.True(Open<UIPopResult>());
     }

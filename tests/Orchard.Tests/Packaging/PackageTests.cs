@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Orchard.Tests.I18n;
 using Orchard.Tests.Window;
+using System.Globalization;
 
 namespace Orchard.Tests.Packaging;
 
@@ -48,7 +49,7 @@ public sealed class PackageTests(BuiltPackages built)
             string icon = Path.Combine(root, $"usr/share/icons/hicolor/{size}x{size}/apps/orchard.png");
             Assert.True(File.Exists(icon), $"no {size} px icon");
             var (w, h) = PngSize(icon);
-            Assert.Equal((int.Parse(size), int.Parse(size)), (w, h));
+            Assert.Equal((int.Parse(size, CultureInfo.InvariantCulture), int.Parse(size, CultureInfo.InvariantCulture)), (w, h));
         }
 
         // The manual page is made from docs/options.md's options table: every option of it is in the page.
@@ -74,9 +75,9 @@ public sealed class PackageTests(BuiltPackages built)
     {
         var lint = Tool.Run("lintian", ["--tag-display-limit", "0", built.Deb], timeoutSeconds: 600);
         var lines = lint.Output.Split('\n').Where(l => l.Length > 2 && l[1] == ':').ToList();
-        Assert.True(lines.All(l => !l.StartsWith("E:")), string.Join('\n', lines));
+        Assert.True(lines.All(l => !l.StartsWith("E:", StringComparison.Ordinal)), string.Join('\n', lines));
         string notes = File.ReadAllText(Path.Combine(Root, "docs", "packaging.md"));
-        foreach (string warning in lines.Where(l => l.StartsWith("W:")))
+        foreach (string warning in lines.Where(l => l.StartsWith("W:", StringComparison.Ordinal)))
         {
             string tag = warning.Split(' ')[2];
             Assert.True(notes.Contains($"`{tag}`"), $"lintian warns {warning}; docs/packaging.md gives no reason for {tag}");

@@ -137,7 +137,7 @@ public class GameSaveTests : GameFixture
         GameSave.Load();
 
         Assert.Equal(survives, ChangedMembers(GameSave.Data));
-        Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.StartsWith($"GameSave: {Key}: ") && t.Contains(warning));
+        Assert.Contains(Logged.Texts(LogLevel.Warning), t => t.StartsWith($"GameSave: {Key}: ", StringComparison.Ordinal) && t.Contains(warning));
 
         GameSave.Save();
         Restart();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using OrvoUtils;
+using System.Globalization;
 
 namespace Orchard.Tests.Services;
 
@@ -42,7 +43,7 @@ public sealed class PoolTests : PoolHostFixture
             Assert.NotEmpty(pool.availableObjStack);
         }
         Assert.Equal(10, pool.objectsInUse);
-        Assert.Equal(int.Parse(totals.Split(' ')[^1]) - 10, pool.availableObjStack.Count);
+        Assert.Equal(int.Parse(totals.Split(' ')[^1], CultureInfo.InvariantCulture) - 10, pool.availableObjStack.Count);
     }
 
     [Theory]

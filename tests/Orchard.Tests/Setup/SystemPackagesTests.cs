@@ -116,8 +116,8 @@ public partial class SystemPackagesTests
         var candidates = new List<string> { file };
         // On a merged /usr, /bin and /lib are links and dpkg knows the file under either name (util-linux's
         // mount under /bin, coreutils' mkfifo under /usr/bin).
-        if (file.StartsWith("/bin/") || file.StartsWith("/sbin/") || file.StartsWith("/lib/")) candidates.Add("/usr" + file);
-        if (file.StartsWith("/usr/bin/") || file.StartsWith("/usr/sbin/") || file.StartsWith("/usr/lib/")) candidates.Add(file["/usr".Length..]);
+        if (file.StartsWith("/bin/", StringComparison.Ordinal) || file.StartsWith("/sbin/", StringComparison.Ordinal) || file.StartsWith("/lib/", StringComparison.Ordinal)) candidates.Add("/usr" + file);
+        if (file.StartsWith("/usr/bin/", StringComparison.Ordinal) || file.StartsWith("/usr/sbin/", StringComparison.Ordinal) || file.StartsWith("/usr/lib/", StringComparison.Ordinal)) candidates.Add(file["/usr".Length..]);
         foreach (string candidate in candidates)
         {
             ProcessStartInfo start = new("dpkg-query") { RedirectStandardOutput = true, RedirectStandardError = true, ArgumentList = { "-S", candidate } };

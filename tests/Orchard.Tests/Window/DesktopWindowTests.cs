@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Orchard.Tests.I18n;
+using System.Globalization;
 
 namespace Orchard.Tests.Window;
 
@@ -17,7 +18,7 @@ public class DesktopWindowTests : IDisposable
     static (int X, int Y, int W, int H) Geometry(VirtualScreen screen, string window)
     {
         string shell = screen.Run("xdotool", "getwindowgeometry", "--shell", window);
-        int Value(string name) => int.Parse(Regex.Match(shell, $"^{name}=(-?\\d+)", RegexOptions.Multiline).Groups[1].Value);
+        int Value(string name) => int.Parse(Regex.Match(shell, $"^{name}=(-?\\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
         return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
@@ -130,7 +131,7 @@ internal static class WindowManagerState
         {
             IntPtr state = XInternAtom(x, "WM_STATE", false);
             long[] value = [iconic ? 3 : 1, 0];
-            Assert.NotEqual(0, XChangeProperty(x, (IntPtr)long.Parse(window), state, state, 32, 0, value, value.Length));
+            Assert.NotEqual(0, XChangeProperty(x, new IntPtr(long.Parse(window, CultureInfo.InvariantCulture)), state, state, 32, 0, value, value.Length));
             XSync(x, false);
         }
         finally

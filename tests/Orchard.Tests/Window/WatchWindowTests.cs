@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 using SkiaSharp;
+using System.Globalization;
 
 namespace Orchard.Tests.Window;
 
@@ -39,7 +40,7 @@ public partial class WatchWindowTests : Orchard.Tests.Game.GameSceneFixture
         Assert.Equal(line.Groups[1].Value, line.Groups[2].Value);
         Assert.Equal(line.Groups[3].Value, line.Groups[5].Value);
         Assert.Equal(line.Groups[4].Value, line.Groups[6].Value);
-        Assert.Equal(tape!.result!.score.ToString(), line.Groups[1].Value);
+        Assert.Equal(tape!.result!.score.ToString(CultureInfo.InvariantCulture), line.Groups[1].Value);
         // Nothing of the watch was kept: no history, no recording, no play counted.
         Assert.False(File.Exists(Path.Combine(_root, "watch", GameHistory.FileName)));
         Assert.False(Directory.Exists(Path.Combine(_root, "watch", ReplayRecorder.Folder)) && Directory.GetFiles(Path.Combine(_root, "watch", ReplayRecorder.Folder)).Length > 0);

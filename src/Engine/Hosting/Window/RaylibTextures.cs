@@ -141,7 +141,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
         return false;
     }
 
-    void Configure(Texture2D texture, Handle h)
+    static void Configure(Texture2D texture, Handle h)
     {
         if (h.Texture.Id == 0)
         {

@@ -40,7 +40,7 @@ internal sealed partial class X11Display : IDisposable
         IntPtr handle;
         try
         {
-            XInitThreads();
+            _ = XInitThreads(); // without thread support the display still opens; only this thread uses it
             handle = XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -74,7 +74,7 @@ internal sealed partial class X11Display : IDisposable
     public void Dispose()
     {
         if (_handle == IntPtr.Zero) return;
-        XCloseDisplay(_handle);
+        _ = XCloseDisplay(_handle);
         _handle = IntPtr.Zero;
     }
 

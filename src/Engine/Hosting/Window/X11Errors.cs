@@ -69,7 +69,7 @@ internal static unsafe partial class X11Errors
         if (_lost is null)
         {
             var text = stackalloc byte[160];
-            XGetErrorText(display, error->error_code, text, 160);
+            _ = XGetErrorText(display, error->error_code, text, 160);
             string name = Marshal.PtrToStringUTF8((IntPtr)text) ?? $"error {error->error_code}";
             _lost = $"the X server reported an error ({name}, request {error->request_code}.{error->minor_code}, resource 0x{error->resourceid:x}): the window is gone";
         }

@@ -41,7 +41,7 @@ internal static partial class X11Glx
     {
         int[] wanted = [GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0];
         var configs = glXChooseFBConfig(display.Handle, display.DefaultScreen, wanted, out int count);
-        if (configs != IntPtr.Zero) X11Display.XFree(configs);
+        if (configs != IntPtr.Zero) _ = X11Display.XFree(configs);
         return count > 0;
     }
 

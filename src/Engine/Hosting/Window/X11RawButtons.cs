@@ -73,9 +73,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             fixed (byte* m = bits)
             {
                 var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = bits.Length, mask = m };
-                XISelectEvents(display.Handle, display.RootWindow, &mask, 1);
+                _ = XISelectEvents(display.Handle, display.RootWindow, &mask, 1);
             }
-            XFlush(display.Handle);
+            _ = XFlush(display.Handle);
             int wake = eventfd(0, EfdCloexec);
             if (wake < 0)
             {
@@ -166,7 +166,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         {
             while (XPending(handle) > 0)
             {
-                XNextEvent(handle, ev);
+                _ = XNextEvent(handle, ev);
                 if (*(int*)ev != GenericEvent || *(int*)(ev + CookieExtension) != _opcode) continue;
                 if (XGetEventData(handle, ev) == 0) continue;
                 int type = *(int*)(ev + CookieEvtype);

@@ -172,7 +172,7 @@ public sealed class UITextType : Component
             if (consumed) continue;
 
             _currentText += text[i];
-            if (label.IsAlive()) label.text = open is null ? _currentText : _currentText + string.Format("</{0}>", open);
+            if (label.IsAlive()) label.text = open is null ? _currentText : _currentText + "</" + open + ">";
             OnTyping.Invoke();
             yield return new WaitSeconds(wait);
         }

@@ -44,9 +44,9 @@ public class UIPageHandle : UIBaseTab
         UpdateBindEvent();
     }
 
-    public override void UpdateTabState(SceneNode marker, bool isSelected)
+    public override void UpdateTabState(SceneNode tab, bool isSelected)
     {
-        var graphic = marker.ChildCount > 0 ? marker.GetChild(0).GetComponent<Graphic>() : marker.GetComponent<Graphic>();
+        var graphic = tab.ChildCount > 0 ? tab.GetChild(0).GetComponent<Graphic>() : tab.GetComponent<Graphic>();
         if (graphic is null) return;
         graphic.color = Color.White.WithAlpha(isSelected ? 1f : DimAlpha);
     }

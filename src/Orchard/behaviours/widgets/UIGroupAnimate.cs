@@ -146,7 +146,7 @@ public partial class UIGroupAnimate : Component
         return false;
     }
 
-    bool Exit(SceneNode parent, SceneNode child, AnimateType type, Ease ease, float power, float speed, float at)
+    static bool Exit(SceneNode parent, SceneNode child, AnimateType type, Ease ease, float power, float speed, float at)
     {
         var c = child.LocalPosition;
         switch (type)

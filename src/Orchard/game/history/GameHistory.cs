@@ -48,9 +48,11 @@ public static class GameHistory
         Write(games);
     }
 
+    static readonly bool[] BothModes = [false, true];
+
     /// <summary>The replay files of each mode's best ten games, kept past the newest recordings.</summary>
     public static IReadOnlySet<string> BestTapes() =>
-        new HashSet<string>(new[] { false, true }.SelectMany(sesame => GameStats.Of(Games, sesame).BestTen)
+        new HashSet<string>(BothModes.SelectMany(sesame => GameStats.Of(Games, sesame).BestTen)
             .Where(g => g.replay is not null).Select(g => g.replay!), StringComparer.Ordinal);
 
     sealed class HistoryFile

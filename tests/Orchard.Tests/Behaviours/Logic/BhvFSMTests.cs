@@ -87,7 +87,7 @@ public class BhvFSMTests : GameFixture
         var warnings = Logged.Texts(LogLevel.Warning).ToList();
         Assert.Contains("FSM:Had added idle", warnings);
         Assert.Contains("FSM:STATE fly NOT IN LIST", warnings);
-        Assert.Equal(4, warnings.Count(w => w.StartsWith("FSM")));
+        Assert.Equal(4, warnings.Count(w => w.StartsWith("FSM", StringComparison.Ordinal)));
     }
 
     [Fact]

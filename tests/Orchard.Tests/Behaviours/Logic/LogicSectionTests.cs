@@ -2,6 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using OrvoUtils;
+using System.Globalization;
 
 namespace Orchard.Tests.Behaviours.Logic;
 
@@ -28,9 +29,9 @@ public class LogicSectionTests : GameFixture
         Assert.EndsWith("</color>", line.text);
         Host.RunUntil(() => line.text.Contains("Drop"));
         Assert.EndsWith("</b>", line.text);
-        Host.RunUntil(() => line.text.EndsWith("merge"));
+        Host.RunUntil(() => line.text.EndsWith("merge", StringComparison.Ordinal));
         float slowFrom = Time.GameTime;
-        Host.RunUntil(() => line.text.EndsWith("merge two"));
+        Host.RunUntil(() => line.text.EndsWith("merge two", StringComparison.Ordinal));
         Assert.InRange(Time.GameTime - slowFrom, 4 * 0.16f - 0.01f, 4 * (0.16f + 1 / 60f) + 0.01f);
         var typer = line.GetComponent<UITextType>()!;
         Host.RunUntil(() => !typer.IsSkipable());
@@ -74,6 +75,6 @@ public class LogicSectionTests : GameFixture
             Assert.Equal(fsm.currentState!.ToUpperInvariant(), state.text);
         }
         Assert.Equal(["IDLE", "RUN", "JUMP", "IDLE"], seen);
-        Assert.InRange(int.Parse(count.text), 7, 8);
+        Assert.InRange(int.Parse(count.text, CultureInfo.InvariantCulture), 7, 8);
     }
 }
