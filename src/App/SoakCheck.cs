@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Engine;
@@ -87,9 +88,10 @@ internal sealed class SoakCheck : IDisposable
             f.heapDriftMaxPercent = Math.Round(Math.Max(f.heapDriftMaxPercent, Math.Abs(drift) * 100), 2);
         }
 
-        void Fault(string what)
+        void Fault(ref InvariantText what)
         {
-            if (_faults.Count < 20) _faults.Add($"after game {games}: {what}");
+            string text = what.ToStringAndClear();
+            if (_faults.Count < 20) _faults.Add($"after game {games}: {text}");
         }
         if (now.Nodes != _home.Nodes) Fault($"{now.Nodes} nodes at home, {_home.Nodes} after the first game");
         if (now.Listeners != _home.Listeners) Fault($"{now.Listeners} event listeners, {_home.Listeners} after the first game");
@@ -203,13 +205,13 @@ public sealed class SoakFigures
     /// <summary>The figures as lines for people.</summary>
     public IEnumerable<string> Lines()
     {
-        static string Mb(long bytes) => $"{bytes / 1048576.0:0.00} MB";
+        static string Mb(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576.0:0.00} MB");
         yield return $"{(passed ? "passed" : "FAILED")}: {gamesChecked} games checked at home, {errorsLogged} errors logged";
         yield return $"nodes at home {nodesMin}..{nodesMax} (baseline {homeNodes} after game 1, {firstHomeNodes} before any game)";
         yield return $"listeners {homeListeners}..{listenersMax}, of destroyed objects at most {deadListenersMax}";
         yield return $"delayed calls at most {delayedCallsMax} ({delayedCallsOfGoneMax} of destroyed components), timed sequences of destroyed components {sequencesOfGoneMax}";
         yield return $"tweens at home at most {tweensMax} ({tweensOnGoneMax} on destroyed objects, {untargetedTweensMax} without a target)";
-        yield return $"heap after a full collection: {Mb(heapAfterFirstGame)} after game 1, {Mb(heapMin)}..{Mb(heapMax)}, {Mb(heapLast)} at the end; largest drift {heapDriftMaxPercent:0.00}% (limit {SoakCheck.HeapTolerance * 100:0}%)";
+        yield return string.Create(CultureInfo.InvariantCulture, $"heap after a full collection: {Mb(heapAfterFirstGame)} after game 1, {Mb(heapMin)}..{Mb(heapMax)}, {Mb(heapLast)} at the end; largest drift {heapDriftMaxPercent:0.00}% (limit {SoakCheck.HeapTolerance * 100:0}%)");
         foreach (var fault in faults) yield return "fault: " + fault;
         if (firstError is not null) yield return "first error: " + firstError;
     }

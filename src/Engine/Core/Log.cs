@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -18,6 +21,11 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    // An interpolated message takes these: its numbers read the same on every machine, whatever the culture.
+    public static void Info(ref InvariantText message) => Write(LogLevel.Info, message.ToStringAndClear());
+    public static void Warning(ref InvariantText message) => Write(LogLevel.Warning, message.ToStringAndClear());
+    public static void Error(ref InvariantText message) => Write(LogLevel.Error, message.ToStringAndClear());
+
     public static void Write(LogLevel level, string message)
     {
         lock (Gate)
@@ -26,7 +34,7 @@ public static class Log
             if (level >= ConsoleLevel) Console.Error.WriteLine(line);
             if (_file is not null)
             {
-                try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+                try { _file.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}")); }
                 catch (IOException) { _file = null; }
             }
         }
@@ -59,4 +67,27 @@ public static class Log
             _file = null;
         }
     }
+}
+
+/// <summary>An interpolated string formatted in the invariant culture (a log line, a figure written for a program).</summary>
+[InterpolatedStringHandler]
+public ref struct InvariantText
+{
+    DefaultInterpolatedStringHandler _text;
+
+    public InvariantText(int literalLength, int formattedCount) =>
+        _text = new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture);
+
+    public void AppendLiteral(string value) => _text.AppendLiteral(value);
+    public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
+    public void AppendFormatted<T>(T value, int alignment) => _text.AppendFormatted(value, alignment);
+    public void AppendFormatted<T>(T value, int alignment, string? format) => _text.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(ReadOnlySpan<char> value) => _text.AppendFormatted(value);
+    public void AppendFormatted(ReadOnlySpan<char> value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(string? value) => _text.AppendFormatted(value);
+    public void AppendFormatted(string? value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+    public void AppendFormatted(object? value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+
+    public string ToStringAndClear() => _text.ToStringAndClear();
 }

@@ -126,7 +126,7 @@ public static class RichTextParser
                 _ => eq < 0,
             };
             if (ok) tags.Add(new Tag(start, length, kind.Value, false, color, size));
-            else Log.Warning($"rich text: {markup.Substring(start, length)} does not parse; shown as text in \"{markup}\"");
+            else Log.Warning($"rich text: {markup.AsSpan(start, length)} does not parse; shown as text in \"{markup}\"");
         }
         return tags;
     }

@@ -125,7 +125,7 @@ public sealed class ReplayRecorder : Component
         double sx = 0, sy = 0;
         int n = 0;
         foreach (var c in level.fruitNode.Children) { var p = c.Position; sx += p.X; sy += p.Y; n++; }
-        File.AppendAllText(TracePath, $"{Frame} {n} {sx:R} {sy:R} {Time.DeltaTime:R} {Time.GameTime:R} {FrameLoop.FixedStepPhase:R} {level.targetFruit?.Node.Position.X:R}\n");
+        File.AppendAllText(TracePath, string.Create(CultureInfo.InvariantCulture, $"{Frame} {n} {sx:R} {sy:R} {Time.DeltaTime:R} {Time.GameTime:R} {FrameLoop.FixedStepPhase:R} {level.targetFruit?.Node.Position.X:R}\n"));
     }
 
     protected override void Update()
