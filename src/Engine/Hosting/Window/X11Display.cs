@@ -40,7 +40,7 @@ internal sealed partial class X11Display : IDisposable
         IntPtr handle;
         try
         {
-            _ = XInitThreads(); // without thread support the display still opens; only this thread uses it
+            _ = XInitThreads();
             handle = XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
