@@ -5,8 +5,8 @@ using OrvoUtils;
 
 /// <summary>
 /// The end of a game and the way out of one. <see cref="FinishGame"/> stops the music and the input and bursts the
-/// remaining fruits one by one over 2 s, highest first, for their points; 1 s later the game's result goes into the
-/// save record, the record is stored (once, the one write of a game's end) and the result is announced. <see cref="BackToHome"/> abandons a running game instead.
+/// remaining fruits one by one over 2 s, highest first, for their points; 1 s later the best beat percentage goes into
+/// the save record, the record is stored (the one write of a game's end) and the result is announced. <see cref="BackToHome"/> abandons a running game instead.
 /// </summary>
 public sealed partial class LevelManager
 {
@@ -67,13 +67,11 @@ public sealed partial class LevelManager
         Destroy(fruit.Node);
     }
 
-    /// <summary>The game's result in the record: a score above the mode's high score replaces it (the score raised
-    /// it as it went), the best beat percentage is kept; then the record is written, whatever windows follow. The
-    /// result popup only shows what is stored here.</summary>
+    /// <summary>The game's result in the record: the best beat percentage is kept (the high score is in already:
+    /// <see cref="Score"/> raises it as it goes); then the record is written, whatever windows follow. The result
+    /// popup only shows what is stored here.</summary>
     internal void StoreResult()
     {
-        ref int best = ref GameSave.Data.HighScore(SeasameMode);
-        best = ScoreRules.RaisedBest(best, Score);
         GameSave.KeepBestRank(ScoreRules.BeatPercent(Score));
         GameSave.Save();
     }
