@@ -47,8 +47,16 @@ public sealed partial class LevelManager : Component
         best = ScoreRules.RaisedBest(best, _score);
     }
 
-    /// <summary>Target fruits (watermelons or sesames) made in the current game.</summary>
-    public static int HighestFruitCount;
+    /// <summary>Target fruits (watermelons or sesames) made in the current game: the count of the mode's last fruit
+    /// in <see cref="MadeThisGame"/>, which owns it (0 with no level controller).</summary>
+    public static int HighestFruitCount
+    {
+        get => Instance is { } level ? level.MadeThisGame[MergeRules.Target(level.SeasameMode)] : 0;
+        set
+        {
+            if (Instance is { } level) level.MadeThisGame[MergeRules.Target(level.SeasameMode)] = value;
+        }
+    }
 
     /// <summary>The mode's high score as it stood when the current game started: this game makes a new best once
     /// <see cref="Score"/> passes it (the stored high score itself follows the score up as it goes).</summary>
@@ -155,7 +163,6 @@ public sealed partial class LevelManager : Component
         Array.Clear(MadeThisGame);
         nextFruitLevel = -1;
         Score = 0;
-        HighestFruitCount = 0;
         HighScoreAtStart = GameSave.Data.HighScore(SeasameMode);
         _dangerCount = 0;
         createStep = 0;
@@ -213,14 +220,13 @@ public sealed partial class LevelManager : Component
     {
         bool sesame = SeasameMode;
         int level = MergeRules.Merged(shape, sesame);
-        if (level >= 0 && level < MadeThisGame.Length) MadeThisGame[level]++;
+        if (level >= 0 && level < MadeThisGame.Length) SaturatingCount.Increment(ref MadeThisGame[level], "The game's count of fruits made");
         if (!sesame && level > hasLevelUpFruitMaxLevel) hasLevelUpFruitMaxLevel = level;
         var save = GameSave.Data;
         if (level == MergeRules.Target(sesame))
         {
             GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon);
             SaturatingCount.Increment(ref save.TargetCount(sesame), sesame ? "The count of sesames made" : "The count of watermelons made");
-            SaturatingCount.Increment(ref HighestFruitCount, "The game's count of target fruits");
         }
         SaturatingCount.Increment(ref save.MergeCount(sesame), sesame ? "The small mode's merge count" : "The big mode's merge count");
 
