@@ -180,7 +180,7 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
     bool CanMergeWith(FruitBall partner)
     {
         if (IsMerging || partner.IsMerging || partner.shape != shape) return false;
-        return PlaysSesame ? shape >= 1 : shape <= 10;
+        return MergeRules.CanMerge(shape, GameMode.Current);
     }
 
     void StartMerge(FruitBall partner)
@@ -189,14 +189,10 @@ public sealed class FruitBall : Component, ICollisionEnter2DHandler
         partner.collisionCD = PartnerCooldown;
         partner.Freeze();
         Freeze();
-        bool makesTarget = PlaysSesame ? shape == 1 : shape == 10;
+        bool makesTarget = MergeRules.MakesTarget(shape, GameMode.Current);
         AudioManager.Instance.Play(makesTarget ? Sounds.ScoreBig : Sounds.Score, 1, false);
         Tweens.Play(NodeProperty.Position, Node, partner.Node.Position, MergeSlideSeconds).OnComplete(() => CompleteMerge(partner));
     }
-
-    /// <summary>The mode of the running game (the level controller's copy), so that the home screen's slider never
-    /// changes the rules of a game; with no level controller, the chosen mode.</summary>
-    static bool PlaysSesame => LevelManager.Instance is { } level ? level.SeasameMode : GameManager.SEASAME_MODE;
 
     void Freeze()
     {

@@ -21,8 +21,8 @@ public static partial class GameData
     /// <summary>The sesame mode's achievements, in display order.</summary>
     public static readonly int[] AchListSeasamenIds = [4, 5, 6, 7];
 
-    /// <summary>The achievements listed in the mode chosen now (<see cref="GameManager.SEASAME_MODE"/>).</summary>
-    public static int[] AchIdsOfCurrentMode => GameManager.SEASAME_MODE ? AchListSeasamenIds : AchListWatermalonIds;
+    /// <summary>The achievements listed in the mode in force (<see cref="GameMode.Current"/>).</summary>
+    public static int[] AchIdsOfCurrentMode => GameMode.Current ? AchListSeasamenIds : AchListWatermalonIds;
 
     /// <summary>The table entry of an id, or null for an id beyond the table.</summary>
     public static AchConfig? AchOf(int id) => id >= 0 && id < AchListConfig.Length ? AchListConfig[id] : null;

@@ -12,9 +12,13 @@ using OrvoUtils;
 public sealed partial class GameManager : Component
 {
     /// <summary>The mode chosen on the home screen: false grows towards the watermelon, true shrinks towards the
-    /// sesame. Written only by the home screen's slider (and the command line before the first frame); a running game
-    /// reads its own copy, <see cref="LevelManager.SeasameMode"/>.</summary>
-    public static bool SEASAME_MODE;
+    /// sesame. Written only by the home screen's slider (and the command line before the first frame); kept by
+    /// <see cref="GameMode.Chosen"/>. A running game keeps the mode it started with (<see cref="GameMode.Current"/>).</summary>
+    public static bool SEASAME_MODE
+    {
+        get => GameMode.Chosen;
+        set => GameMode.Chosen = value;
+    }
 
     public const float ResetDelay = 0.5f;
 
@@ -60,9 +64,11 @@ public sealed partial class GameManager : Component
     /// <summary>The app is quitting (window closed, process asked to end): the record is written, as far as it was loaded.</summary>
     protected override void OnApplicationQuit() => GameSave.Save();
 
-    /// <summary>The home screen: score 0, the music from its start, the home window and the HUD.</summary>
+    /// <summary>The home screen: the chosen mode in force again, score 0, the music from its start, the home window
+    /// and the HUD.</summary>
     public void EnterHome()
     {
+        GameMode.EndGame();
         LevelManager.Score = 0;
         AudioManager.Instance.PlayBGM(Sounds.GameMusic, Sounds.GameMusicVolume, false, 0.5f);
         OpenHomeWindows();
@@ -84,10 +90,10 @@ public sealed partial class GameManager : Component
             return;
         }
         var save = GameSave.Data;
-        if (SEASAME_MODE) SaturatingCount.Increment(ref save.seasamePlayCount, "The small mode's play count");
-        else SaturatingCount.Increment(ref save.watermalonPlayCount, "The big mode's play count");
+        bool sesame = GameMode.Chosen;
+        SaturatingCount.Increment(ref save.PlayCount(sesame), sesame ? "The small mode's play count" : "The big mode's play count");
         level.StartGame();
-        Log.Info($"Game started in {(SEASAME_MODE ? "small" : "big")} mode");
+        Log.Info($"Game started in {MergeRules.ModeName(sesame)} mode");
     }
 
     /// <summary>Starts today's daily game of the chosen mode (UTC): a game like any other, counted as a play, whose

@@ -9,10 +9,10 @@ using Engine.Tweening;
 public sealed partial class LevelManager
 {
     public const float CheckInterval = 0.25f;
-    public const int DangerChecksToEnd = 10;
-    public const int FlashFromCount = 3;
-    public const float WatermelonNearMargin = 0.75f;
-    public const float SesameNearMargin = 1.21875f;
+    public const int DangerChecksToEnd = DangerRules.ChecksToEnd;
+    public const int FlashFromCount = DangerRules.FlashFromCount;
+    public const float WatermelonNearMargin = DangerRules.BigNearMargin;
+    public const float SesameNearMargin = DangerRules.SmallNearMargin;
     public const float LineFadeSeconds = 0.9f;
     public const float FlashDelay = 0.1f;
     public const float FlashSeconds = 0.6f;
@@ -28,7 +28,7 @@ public sealed partial class LevelManager
             _checkLineTimer = 0f;
             CheckDanger();
         }
-        if (_dangerCount >= DangerChecksToEnd)
+        if (DangerRules.Ends(_dangerCount))
         {
             isGameOver = true;
             FinishGame();
@@ -50,28 +50,27 @@ public sealed partial class LevelManager
     {
         if (dangerLine is null || !fruitNode.IsAlive()) return;
         float lineY = dangerLine.Node.Position.Y;
-        float margin = SeasameMode ? SesameNearMargin : WatermelonNearMargin;
+        bool sesame = SeasameMode;
         bool over = false, near = false;
         var children = fruitNode.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].GetComponent<FruitBall>() is not { hasPutOnGame: true } fruit) continue;
-            float top = fruit.Node.Position.Y + fruit.GetRadius();
-            if (top > lineY)
+            var reach = DangerRules.Judge(fruit.Node.Position.Y + fruit.GetRadius(), lineY, sesame);
+            if (reach == DangerRules.Reach.Over)
             {
                 over = true;
                 Flash(fruit);
-                _dangerCount++;
                 break;
             }
-            if (top + margin > lineY) near = true;
+            if (reach == DangerRules.Reach.Near) near = true;
         }
         if ((over || near) && !Tweens.IsTweening(dangerLine, onlyPlaying: true))
         {
             dangerLine.color = Color.White.WithAlpha(0f);
             dangerLine.TweenFade(1f, LineFadeSeconds).SetId(dangerLine);
         }
-        if (!over) _dangerCount = 0;
+        _dangerCount = DangerRules.NextCount(_dangerCount, over);
         if (!over && !near) HideDangerLine();
     }
 
@@ -79,7 +78,7 @@ public sealed partial class LevelManager
     /// the bright rim that shows the flash on a fruit that is red already.</summary>
     void Flash(FruitBall fruit)
     {
-        if (_dangerCount < FlashFromCount || fruit.spriteDisplay is not { } display || Tweens.IsTweening(display)) return;
+        if (!DangerRules.Flashes(_dangerCount) || fruit.spriteDisplay is not { } display || Tweens.IsTweening(display)) return;
         display.color = FlashRed;
         display.TweenColor(Color.White, FlashSeconds).SetDelay(FlashDelay);
         dangerRim?.Flash(fruit, FlashDelay + FlashSeconds);

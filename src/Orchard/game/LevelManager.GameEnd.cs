@@ -5,8 +5,8 @@ using OrvoUtils;
 
 /// <summary>
 /// The end of a game and the way out of one. <see cref="FinishGame"/> stops the music and the input and bursts the
-/// remaining fruits one by one over 2 s, highest first, for their points; 1 s later the high score and the save
-/// record are stored and the result is announced. <see cref="BackToHome"/> abandons a running game instead.
+/// remaining fruits one by one over 2 s, highest first, for their points; 1 s later the best beat percentage goes into
+/// the save record, the record is stored (the one write of a game's end) and the result is announced. <see cref="BackToHome"/> abandons a running game instead.
 /// </summary>
 public sealed partial class LevelManager
 {
@@ -59,20 +59,20 @@ public sealed partial class LevelManager
     {
         if (!fruit.IsAlive() || fruit.Node.IsDestroyPending) return;
         fruit.SetStatic();
-        int target = SeasameMode ? SesameTarget : WatermelonTarget;
-        AudioManager.Instance.Play(fruit.shape == target ? Sounds.ScoreBig : Sounds.Score, 1, false);
+        bool sesame = SeasameMode;
+        AudioManager.Instance.Play(fruit.shape == MergeRules.Target(sesame) ? Sounds.ScoreBig : Sounds.Score, 1, false);
         var at = fruit.Node.Position;
-        GetScore(SeasameMode ? fruit.shape + 1 : fruit.shape - 1, at, false);
+        GetScore(MergeRules.MadeFrom(fruit.shape, sesame), at, false);
         GetEffect(fruit.shape, at);
         Destroy(fruit.Node);
     }
 
-    /// <summary>A score above the mode's stored high score replaces it; the record is written in any case.</summary>
-    void StoreResult()
+    /// <summary>The game's result in the record: the best beat percentage is kept (the high score is in already:
+    /// <see cref="Score"/> raises it as it goes); then the record is written, whatever windows follow. The result
+    /// popup only shows what is stored here.</summary>
+    internal void StoreResult()
     {
-        var save = GameSave.Data;
-        if (SeasameMode) { if (Score > save.seasameHighScore) save.seasameHighScore = Score; }
-        else if (Score > save.watermalonHighScore) save.watermalonHighScore = Score;
+        GameSave.KeepBestRank(ScoreRules.BeatPercent(Score));
         GameSave.Save();
     }
 

@@ -15,28 +15,55 @@ public sealed partial class LevelManager : Component
     public const string CreateFruitStepName = nameof(CreateFruitStep);
     public const float GrowSeconds = 0.5f;
     public const float PopFallSpeed = 5f;
-    public const int WatermelonTarget = 11;
-    public const int SesameTarget = 0;
+    public const int WatermelonTarget = MergeRules.WatermelonTarget;
+    public const int SesameTarget = MergeRules.SesameTarget;
 
-    public static readonly int[] ScoreWatermalonList = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
-    public static readonly int[] ScoreSeasameList = [10, 9, 8, 7, 6, 5, 4, 3, 2, 1, 0];
-    public static readonly int[] FirstCreateWatermalonOrderList = [1, 1, 1, 2, 2, 3, 3, 4, 1];
-    public static readonly int[] FirstCreateSeasameOrderList = [10, 10, 8, 7, 9, 9, 8];
+    // The tables themselves are the rules' (game/rules); these are the same arrays under their own names.
+    public static readonly int[] ScoreWatermalonList = ScoreRules.BigPoints;
+    public static readonly int[] ScoreSeasameList = ScoreRules.SmallPoints;
+    public static readonly int[] FirstCreateWatermalonOrderList = SpawnRules.BigOpening;
+    public static readonly int[] FirstCreateSeasameOrderList = SpawnRules.SmallOpening;
 
     public static LevelManager? Instance { get; private set; }
 
-    /// <summary>Score of the current game.</summary>
-    public static int Score;
+    static int _score;
 
-    /// <summary>Target fruits (watermelons or sesames) made in the current game.</summary>
-    public static int HighestFruitCount;
+    /// <summary>Score of the current game. It owns the raise of the high score: whatever sets it, the mode's stored
+    /// best in memory follows it up at once (stored with the record at the game's end).</summary>
+    public static int Score
+    {
+        get => _score;
+        set
+        {
+            _score = value;
+            RaiseHighScore();
+        }
+    }
+
+    /// <summary>The high score of the mode in force, raised to the score when the score passes it.</summary>
+    static void RaiseHighScore()
+    {
+        ref int best = ref GameSave.Data.HighScore(GameMode.Current);
+        best = ScoreRules.RaisedBest(best, _score);
+    }
+
+    /// <summary>Target fruits (watermelons or sesames) made in the current game: the count of the mode's last fruit
+    /// in <see cref="MadeThisGame"/>, which owns it (0 with no level controller).</summary>
+    public static int HighestFruitCount
+    {
+        get => Instance is { } level ? level.MadeThisGame[MergeRules.Target(level.SeasameMode)] : 0;
+        set
+        {
+            if (Instance is { } level) level.MadeThisGame[MergeRules.Target(level.SeasameMode)] = value;
+        }
+    }
 
     /// <summary>The mode's high score as it stood when the current game started: this game makes a new best once
     /// <see cref="Score"/> passes it (the stored high score itself follows the score up as it goes).</summary>
     public static int HighScoreAtStart;
 
     /// <summary>The current game has raised its mode's high score.</summary>
-    public static bool IsNewBest => Score > HighScoreAtStart;
+    public static bool IsNewBest => ScoreRules.IsNewBest(Score, HighScoreAtStart);
 
     // ---- scene references ----
     public SceneNode leftWall = null!;
@@ -71,9 +98,9 @@ public sealed partial class LevelManager : Component
     /// or the recorded game's when one is played back); copied when the game starts, like the mode.</summary>
     public bool ShowNextFruit;
 
-    /// <summary>The mode of the running game, copied from <see cref="GameManager.SEASAME_MODE"/> when it starts; every
-    /// reader during a game (the fruits too) reads this one, so the home screen's slider cannot change a game.</summary>
-    public bool SeasameMode;
+    /// <summary>The mode of the running game, taken from <see cref="GameManager.SEASAME_MODE"/> when it starts and
+    /// kept by <see cref="GameMode"/> until the home screen opens, so the home screen's slider cannot change a game.</summary>
+    public bool SeasameMode => GameMode.Current;
 
     /// <summary>The UTC day of the daily game running (copied at the start, as the mode is); null for a free game.</summary>
     public string? Daily;
@@ -96,6 +123,7 @@ public sealed partial class LevelManager : Component
     protected override void Awake()
     {
         Instance = this;
+        GameMode.EndGame();
         if (dangerLine is not null) dangerLine.color = Color.White.WithAlpha(0f);
         UpdateWallEdge();
     }
@@ -128,15 +156,14 @@ public sealed partial class LevelManager : Component
     /// the first fruit spawned, "game-start" announced.</summary>
     public void StartGame()
     {
-        SeasameMode = GameManager.SEASAME_MODE;
+        GameMode.BeginGame();
         ShowNextFruit = ReplayRecorder.PlaybackTape?.showNext ?? ComfortOptions.ShowNext;
         Daily = ReplayRecorder.PlaybackTape is { } tape ? tape.daily : DailyGame.Starting;
         _fruitOrder = Daily is null ? null : DailyGame.OrderFor(Daily, SeasameMode);
         Array.Clear(MadeThisGame);
         nextFruitLevel = -1;
         Score = 0;
-        HighestFruitCount = 0;
-        HighScoreAtStart = SeasameMode ? GameSave.Data.seasameHighScore : GameSave.Data.watermalonHighScore;
+        HighScoreAtStart = GameSave.Data.HighScore(SeasameMode);
         _dangerCount = 0;
         createStep = 0;
         hasLevelUpFruitMaxLevel = 0;
@@ -168,13 +195,7 @@ public sealed partial class LevelManager : Component
         if (ShowNextFruit) nextFruitLevel = NextLevel();
     }
 
-    int NextLevel()
-    {
-        if (SeasameMode)
-            return createStep < FirstCreateSeasameOrderList.Length ? FirstCreateSeasameOrderList[createStep] : Draw(5, 10);
-        if (createStep < FirstCreateWatermalonOrderList.Length) return FirstCreateWatermalonOrderList[createStep];
-        return hasLevelUpFruitMaxLevel > 4 ? Draw(1, 6) : Draw(1, 5);
-    }
+    int NextLevel() => SpawnRules.Level(createStep, SeasameMode, hasLevelUpFruitMaxLevel, Draw);
 
     int Draw(int min, int max) => _fruitOrder?.Next(min, max) ?? MyRandom.Range(min, max);
 
@@ -197,19 +218,17 @@ public sealed partial class LevelManager : Component
     /// the fruit of the next level popping in there.</summary>
     public void CreateLevelUpFruit(int shape, Vector3 worldPos)
     {
-        int level = SeasameMode ? shape - 1 : shape + 1;
-        if (level >= 0 && level < MadeThisGame.Length) MadeThisGame[level]++;
-        if (!SeasameMode && level > hasLevelUpFruitMaxLevel) hasLevelUpFruitMaxLevel = level;
+        bool sesame = SeasameMode;
+        int level = MergeRules.Merged(shape, sesame);
+        if (level >= 0 && level < MadeThisGame.Length) SaturatingCount.Increment(ref MadeThisGame[level], "The game's count of fruits made");
+        if (!sesame && level > hasLevelUpFruitMaxLevel) hasLevelUpFruitMaxLevel = level;
         var save = GameSave.Data;
-        if (level == (SeasameMode ? SesameTarget : WatermelonTarget))
+        if (level == MergeRules.Target(sesame))
         {
             GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon);
-            if (SeasameMode) SaturatingCount.Increment(ref save.seasameCount, "The count of sesames made");
-            else SaturatingCount.Increment(ref save.watermalonCount, "The count of watermelons made");
-            SaturatingCount.Increment(ref HighestFruitCount, "The game's count of target fruits");
+            SaturatingCount.Increment(ref save.TargetCount(sesame), sesame ? "The count of sesames made" : "The count of watermelons made");
         }
-        if (SeasameMode) SaturatingCount.Increment(ref save.seasameLevelUpFruitCount, "The small mode's merge count");
-        else SaturatingCount.Increment(ref save.watermalonLevelUpFruitCount, "The big mode's merge count");
+        SaturatingCount.Increment(ref save.MergeCount(sesame), sesame ? "The small mode's merge count" : "The big mode's merge count");
 
         var fruit = NewFruit(null);
         if (fruit is null) return;
@@ -225,9 +244,8 @@ public sealed partial class LevelManager : Component
     /// <summary>Adds the points of a merge of two level-<paramref name="shape"/> fruits, with its effect when asked.</summary>
     public void GetScore(int shape, Vector3 pos, bool effect)
     {
-        int points = SeasameMode ? (shape == 1 ? 100 : ScoreSeasameList[Math.Clamp(shape - 1, 0, 10)])
-            : shape == 10 ? 100 : ScoreWatermalonList[Math.Clamp(shape, 0, 10)];
-        SaturatingCount.Add(ref Score, points, "The score");
+        SaturatingCount.Add(ref _score, ScoreRules.MergePoints(shape, SeasameMode), "The score");
+        RaiseHighScore();
         if (effect) GetEffect(shape, pos);
     }
 

@@ -45,7 +45,7 @@ public sealed class UIPopAchievement : Component
     public void Init()
     {
         GetComponent<UIPopAnimate>()?.PopStart();
-        if (modeTitle.IsAlive()) modeTitle!.index = GameManager.SEASAME_MODE ? 1 : 0;
+        if (modeTitle.IsAlive()) modeTitle!.index = GameMode.Current ? 1 : 0;
         RefreshList();
     }
 

@@ -61,24 +61,13 @@ public sealed class UIGameMain : Component
         if (highScoreText!.value != shown || highScoreText.targetValue != shown) highScoreText.ForceSetValue(shown);
     }
 
-    /// <summary>Rolls the score to <see cref="LevelManager.Score"/>, raising the mode's high score in memory when passed.</summary>
+    /// <summary>Rolls the score to <see cref="LevelManager.Score"/> and the best to the mode's high score (which the
+    /// score raised when it passed it).</summary>
     public void RefreshScore()
     {
         _score = LevelManager.Score;
         if (scoreText.IsAlive()) scoreText!.targetValue = _score;
-        var data = GameSave.Data;
-        int high;
-        if (GameManager.SEASAME_MODE)
-        {
-            if (data.seasameHighScore < _score) data.seasameHighScore = _score;
-            high = data.seasameHighScore;
-        }
-        else
-        {
-            if (data.watermalonHighScore < _score) data.watermalonHighScore = _score;
-            high = data.watermalonHighScore;
-        }
-        if (highScoreText.IsAlive()) highScoreText!.targetValue = high;
+        if (highScoreText.IsAlive()) highScoreText!.targetValue = GameSave.Data.HighScore(GameMode.Current);
     }
 
     /// <summary>Shows the badge exactly while the chosen mode has an achievement reached and not yet recorded;
@@ -130,10 +119,11 @@ public sealed class UIGameMain : Component
     /// <summary>Pops the mode's target-fruit tip over the HUD; the tip removes itself through its own pop animation.</summary>
     void OnGetTargetFruit()
     {
-        var template = GameManager.SEASAME_MODE ? minTipsTemplate : maxTipsTemplate;
+        bool sesame = GameMode.Current;
+        var template = sesame ? minTipsTemplate : maxTipsTemplate;
         if (!template.IsAlive())
         {
-            Log.Warning($"UIGameMain: no {(GameManager.SEASAME_MODE ? "sesame" : "watermelon")} tip template; no tip shown");
+            Log.Warning($"UIGameMain: no {(sesame ? "sesame" : "watermelon")} tip template; no tip shown");
             return;
         }
         var tip = EngineObject.Instantiate(template!, Node);

@@ -37,7 +37,7 @@ public sealed class UIMergeLegend : Component
     protected override void Update()
     {
         var level = LevelManager.Instance;
-        bool sesame = GameManager.SEASAME_MODE;
+        bool sesame = GameMode.Current;
         if (level is null || !level.isInGaming)
         {
             _reached = -1;
@@ -46,7 +46,6 @@ public sealed class UIMergeLegend : Component
         }
         else
         {
-            sesame = level.SeasameMode;
             var children = level.fruitNode.Children;
             for (int i = 0; i < children.Count; i++)
             {

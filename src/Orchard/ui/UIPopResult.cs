@@ -6,7 +6,8 @@ using Label = Engine.UI.Text;
 
 /// <summary>
 /// The popup that ends a game: the final score, the mode's high score, the share of players the score beats, how
-/// many of the mode's target fruits were made; then the save record is stored. Its one button returns home.
+/// many of the mode's target fruits were made. The record is stored by the game's end, just before this opens (with
+/// the high score and the best percentage in it); this popup only shows it. Its one button returns home.
 /// </summary>
 public sealed class UIPopResult : Component
 {
@@ -23,33 +24,22 @@ public sealed class UIPopResult : Component
     /// <summary>The "new best" ribbon, shown when this game raised the mode's high score.</summary>
     public SceneNode? newBest;
 
-    /// <summary>Fills every line from the finished game and stores the save record; a line that cannot be
-    /// written is logged and the rest still runs, the save last.</summary>
+    /// <summary>Fills every line from the finished game; a line that cannot be written is logged and the rest
+    /// still runs.</summary>
     public void Init()
     {
         Step("enter animation", () => GetComponent<UIPopAnimate>()?.PopStart());
         int score = LevelManager.Score;
+        bool sesame = GameMode.Current;
         Step("score", () => Write(scoreText, score.ToString(CultureInfo.InvariantCulture)));
-        int percent = BeatPercent(score);
+        int percent = ScoreRules.BeatPercent(score);
         Step("beat line", () => Write(beatText, Fill(TextKeys.Defeat, $"<color={BeatColor}>{percent.ToString(CultureInfo.InvariantCulture)}%</color>")));
-        Step("target-fruit line", () => Write(amountText, TargetFruitLine(LevelManager.HighestFruitCount, GameManager.SEASAME_MODE)));
-        var data = GameSave.Data;
-        int high = GameManager.SEASAME_MODE ? data.seasameHighScore : data.watermalonHighScore;
+        Step("target-fruit line", () => Write(amountText, TargetFruitLine(LevelManager.HighestFruitCount, sesame)));
+        int high = GameSave.Data.HighScore(sesame);
         Step("high score", () => Write(highScoreText, high.ToString(CultureInfo.InvariantCulture)));
-        Step("fruit picture", () => { if (fruitImage.IsAlive()) fruitImage!.index = GameManager.SEASAME_MODE ? 1 : 0; });
+        Step("fruit picture", () => { if (fruitImage.IsAlive()) fruitImage!.index = sesame ? 1 : 0; });
         // Only a score above the best as it stood before this game is a new best: equalling it is not.
         Step("new best", () => { if (newBest.IsAlive()) newBest!.SetActive(LevelManager.IsNewBest); });
-        Step("best rank", () => GameSave.KeepBestRank(percent));
-        Step("save", GameSave.Save);
-    }
-
-    /// <summary>The share of players a score beats: score × 100 / 1999 kept within 5..99, to the nearest whole
-    /// number (a half to the even neighbour).</summary>
-    public static int BeatPercent(int score)
-    {
-        double x = (long)score * 100 / 1999.0;
-        x = Math.Clamp(x, 5.0, 99.0);
-        return (int)Math.Round(x, MidpointRounding.ToEven);
     }
 
     /// <summary>The mode's target-fruit line ("Watermelons made: {0}") with the count (never a percentage) in place.</summary>

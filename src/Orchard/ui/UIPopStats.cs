@@ -34,7 +34,7 @@ public sealed class UIPopStats : Component
     public void Init()
     {
         GetComponent<UIPopAnimate>()?.PopStart();
-        Show(GameManager.SEASAME_MODE);
+        Show(GameMode.Current);
     }
 
     /// <summary>Fills every part from the history for one mode.</summary>

@@ -104,6 +104,31 @@ public class GameEndTests : GameSceneFixture
         Assert.Equal(1, record.GetProperty("watermalonPlayCount").GetInt32());
     }
 
+    /// <summary>The record is written once at a game's end, by the end itself: the high score and the best beat
+    /// percentage are in that write, and the result popup that follows writes nothing more.</summary>
+    [Fact]
+    public void A_games_end_writes_the_record_once_with_its_best_and_percentage_and_the_result_popup_adds_no_write()
+    {
+        LoadGame();
+        LevelManager.Score = 1000;
+        var shown = new EventCount(GlobalEvents.GameShowResult);
+        var writes = new List<string>();
+        Action<byte[]> written = bytes => writes.Add(System.Text.Encoding.UTF8.GetString(bytes));
+        StoredSettings.Writing += written;
+        try
+        {
+            Level.FinishGame();
+            Assert.True(Host.RunUntil(() => shown.Count > 0, 400));
+            Host.RunSeconds(1f);
+        }
+        finally { StoredSettings.Writing -= written; }
+
+        Assert.True(OrvoUtils.UIManager.Instance!.GetWindow<UIPopResult>()!.Node.ActiveSelf);
+        Assert.Single(writes);
+        var record = StoredRecord();
+        Assert.Equal((1000, 50), (record.GetProperty("watermalonHighScore").GetInt32(), record.GetProperty("highRank").GetInt32()));
+    }
+
     [Fact]
     public void Leaving_during_the_burst_stops_it_no_result_no_save_and_home_music_again()
     {
@@ -172,5 +197,7 @@ public class GameEndTests : GameSceneFixture
         Assert.True(Host.RunUntil(() => Fruits().Any(f => f.shape == 11), 400), "the big-mode merge of two 10s made no watermelon");
         Assert.Equal(100, LevelManager.Score);
         Assert.Equal((1, 0), (GameSave.Data.watermalonCount, GameSave.Data.seasameLevelUpFruitCount));
+        // The best raised is the running game's mode's, not the home flag's.
+        Assert.Equal((100, 0), (GameSave.Data.watermalonHighScore, GameSave.Data.seasameHighScore));
     }
 }

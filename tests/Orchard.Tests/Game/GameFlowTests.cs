@@ -42,6 +42,26 @@ public class GameFlowTests : GameSceneFixture
         Assert.Equal(sesame, Level.SeasameMode);
     }
 
+    /// <summary>A game keeps the mode it started with through its burst and result, whatever the choice does
+    /// meanwhile (a watched replay puts the choice back as its result is announced); home brings the choice back.</summary>
+    [Fact]
+    public void A_game_keeps_its_mode_through_its_result_and_home_brings_the_chosen_mode_back()
+    {
+        LoadGame(sesame: true);
+        GameManager.SEASAME_MODE = false;
+        var shown = new EventCount(GlobalEvents.GameShowResult);
+        Level.FinishGame();
+        Assert.True(Host.RunUntil(() => shown.Count > 0, 400));
+        Host.RunSeconds(0.6f);
+
+        Assert.True(Level.SeasameMode);
+        Assert.Equal(1, OrvoUtils.UIManager.Instance!.GetWindow<UIPopResult>()!.fruitImage!.index);
+        GameManager.Instance!.EnterHome();
+        Assert.False(Level.SeasameMode);
+        GameManager.Instance.StartGame();
+        Assert.Equal((1, 1), (GameSave.Data.seasamePlayCount, GameSave.Data.watermalonPlayCount));
+    }
+
     [Fact]
     public void A_reset_reloads_the_scene_keeps_the_mode_and_does_not_load_the_save_again()
     {

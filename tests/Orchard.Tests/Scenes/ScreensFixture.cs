@@ -55,8 +55,9 @@ public abstract class ScreensFixture : GameSceneFixture
     {
         LevelManager.Score = score;
         LevelManager.HighestFruitCount = targets;
-        // The HUD sees the final score first, as it does during a game.
+        // The HUD sees the final score first, as it does during a game; then the result is stored, as a game's end does.
         Host.Step();
+        LevelManager.Instance?.StoreResult();
         OrvoEvents.GlobalEvent.Dispatcher(OrvoEvents.GlobalEvents.GameShowResult);
         Host.RunSeconds(0.6f);
         return Find<UIPopResult>() ?? throw new InvalidOperationException("no result popup");

@@ -2,14 +2,12 @@ using Engine;
 using OrvoEvents;
 
 /// <summary>
-/// Adds every finished game to the <see cref="GameHistory"/>: at the start it notes the game time and the mode's
-/// best, and the game time at the game over (the duration leaves the burst out); when the result is announced it waits for the end of that frame (the replay tape is written by then) and
+/// Adds every finished game to the <see cref="GameHistory"/>: at the start it notes the game time, and the game time at the game over (the duration leaves the burst out); when the result is announced it waits for the end of that frame (the replay tape is written by then) and
 /// adds the record. A game played back from a tape (a watched replay) is not added, nor is a game left unfinished.
 /// </summary>
 public sealed class HistoryRecorder : Component
 {
     float _startTime, _endTime;
-    int _bestBefore;
     string? _tapeBefore;
     bool _playing, _pending;
 
@@ -32,12 +30,10 @@ public sealed class HistoryRecorder : Component
 
     void OnGameStart()
     {
-        if (LevelManager.Instance is not { } level) return;
+        if (LevelManager.Instance is null) return;
         _playing = ReplayRecorder.PlaybackTape is null;
         _startTime = _endTime = Time.GameTime;
         _tapeBefore = ReplayRecorder.Instance?.LastWritten;
-        var save = GameSave.Data;
-        _bestBefore = level.SeasameMode ? save.seasameHighScore : save.watermalonHighScore;
     }
 
     void OnGameOver() => _endTime = Time.GameTime;
@@ -60,13 +56,13 @@ public sealed class HistoryRecorder : Component
         var record = new GameRecord
         {
             at = GameRecord.Stamp(Time.Now),
-            mode = level.SeasameMode ? "small" : "big",
+            mode = MergeRules.ModeName(level.SeasameMode),
             score = score,
             highest = highest,
             merges = made.Sum(),
             drops = level.GetComponent<InputCtrl>()?.dropCount ?? 0,
             seconds = Math.Round(Math.Max(0, _endTime - _startTime), 3),
-            best = score > 0 && score > _bestBefore,
+            best = score > 0 && LevelManager.IsNewBest,
             daily = level.Daily,
             replay = ReplayRecorder.Instance?.LastWritten is { } tape && tape != _tapeBefore ? Path.GetFileName(tape) : null,
             made = made,

@@ -102,7 +102,7 @@ public sealed class ReplayRecorder : Component
         {
             _tape = new ReplayTape
             {
-                mode = level.SeasameMode ? "small" : "big",
+                mode = MergeRules.ModeName(level.SeasameMode),
                 recordedAt = Time.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
                 gameTime = Time.GameTime,
                 fixedStepPhase = FrameLoop.FixedStepPhase,

@@ -48,9 +48,8 @@ public sealed class ResultPicture : Component
     public Shot Current()
     {
         var level = LevelManager.Instance;
-        bool sesame = level?.SeasameMode ?? GameManager.SEASAME_MODE;
-        var save = GameSave.Data;
-        return new Shot(_pile ?? [], LevelManager.Score, sesame ? save.seasameHighScore : save.watermalonHighScore, sesame,
+        bool sesame = GameMode.Current;
+        return new Shot(_pile ?? [], LevelManager.Score, GameSave.Data.HighScore(sesame), sesame,
             level?.Daily, Time.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
     }
 
