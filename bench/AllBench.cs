@@ -227,20 +227,22 @@ static class PileRun
     public static IEnumerable<string> MeasureMerging(int seed, bool print = true)
     {
         var stretch = new FrameStretch();
-        int merges, effects;
+        int merges, effects, ahead;
         using (var scene = new FrameScene(seed, FrameBench.PairLayout, merging: true))
         {
             int start = FrameScene.GameMerges;
             for (int i = 0; i < 20; i++) scene.RunChunk(stretch);
             merges = FrameScene.GameMerges - start;
-            effects = scene.Level.EffectPool.Made;
+            // Copies made at merges: the effects made at the game's start, ahead of its merges, are not counted.
+            ahead = scene.Level.EffectPool.MadeAhead;
+            effects = scene.Level.EffectPool.Made - ahead;
             LastMergingPile = PileFingerprint(scene.Level);
         }
         double perMerge = merges == 0 ? 0 : (double)stretch.Game.TotalBytes / merges;
         if (!print) return [];
         // Nearly every pair merges within the first seconds and an effect plays 0.6 s, so few effects are over in time
         // to play again: most are copies made for the first time.
-        Console.WriteLine($"merging: {effects} merge effects copied from their templates for the {2 * merges} shown");
+        Console.WriteLine($"merging: {effects} merge effects copied from their templates at merges for the {2 * merges} shown ({ahead} made at the game's start)");
         // The bare side's merges have no effects, score, sound, slide or grow, and its pile ends otherwise: not the
         // same work, so the game's own breakdown is given and no ratio.
         Console.WriteLine($"merging ({stretch.Game.Frames} frames), the game's own parts (the bare side's work differs: no ratio), {stretch.CompiledMethods} methods compiled meanwhile:");

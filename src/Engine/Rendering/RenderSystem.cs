@@ -234,6 +234,15 @@ public static class RenderSystem
         if (count > 0) Flush(renderer, batchTexture, count);
     }
 
+    /// <summary>Gives every sprite display under <paramref name="root"/> (inactive ones too) the cache of screen
+    /// vertices it would otherwise get on its first frame drawn: for copies made ahead of their use.</summary>
+    public static void PrepareSprites(SceneNode root)
+    {
+        if (root.GetComponent<SpriteDisplay>() is { } display) display.DrawCache ??= new SpriteDrawCache();
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) PrepareSprites(children[i]);
+    }
+
     /// <summary>The sprite's screen vertices, from its cache while its node, look and the camera are unchanged;
     /// a count of 0 when it lies wholly off the screen.</summary>
     static SpriteDrawCache Kept(SpriteDisplay display, in Matrix4x4 worldToScreen, RectF screen)

@@ -15,7 +15,7 @@ public sealed class JuiceBurst : Component
     [NotCloned] internal SceneNode? template;
 
     [NotCloned] float _due;
-    [NotCloned] bool _playing, _playAgain, _putAway;
+    [NotCloned] bool _playing, _playAgain, _putAway, _started;
     [NotCloned] List<BurstPiece>? _pieces;
 
     /// <summary>Between its end and its next play: hidden, in its pool.</summary>
@@ -23,6 +23,7 @@ public sealed class JuiceBurst : Component
 
     protected override void Start()
     {
+        _started = true;
         if (pool is null) Destroy(Node, lifetime);
         else Begin();
     }
@@ -51,11 +52,12 @@ public sealed class JuiceBurst : Component
         _playing = true;
     }
 
-    /// <summary>Marks a put-away effect to play again from its next update (the pool activates it).</summary>
+    /// <summary>Marks a put-away effect to play again from its next update (the pool activates it). One made ahead
+    /// that has never played plays from its start, as a fresh copy does.</summary>
     internal void PlayAgain()
     {
         _putAway = false;
-        _playAgain = true;
+        _playAgain = _started;
     }
 
     /// <summary>Stops the pieces' tweens: the effect is put away.</summary>

@@ -14,6 +14,9 @@ public sealed partial class LevelManager : Component
 {
     public const string CreateFruitStepName = nameof(CreateFruitStep);
     public const float GrowSeconds = 0.5f;
+
+    /// <summary>Merge effects of each level made at a game's start, ahead of its merges.</summary>
+    public const int EffectsAheadPerLevel = 2;
     public const float PopFallSpeed = 5f;
     public const int WatermelonTarget = MergeRules.WatermelonTarget;
     public const int SesameTarget = MergeRules.SesameTarget;
@@ -176,6 +179,8 @@ public sealed partial class LevelManager : Component
         effectNode.DestroyChildren();
         fruitNode.DestroyChildren();
         spawnFruitPoint.DestroyChildren();
+        // A merge shows two effects of its level: two of each are made now, so that a game's merges copy none.
+        EffectPool.MakeAhead(ParticesList, effectNode, EffectsAheadPerLevel);
         isGameOver = false;
         if (dangerLine is not null) dangerLine.color = Color.White.WithAlpha(0f);
         CreateFruitStep();

@@ -6,6 +6,7 @@ using Engine;
 /// and the next merge of its level plays it again instead of copying the template once more. Before it plays again
 /// every node of it is set back to its template's values (local position, rotation and scale as stored, active
 /// state, the pictures' colours, which are all its pieces change) and it is placed exactly as a fresh copy is.
+/// <see cref="MakeAhead"/> fills the shelves before the first merge, so that merges copy nothing while the shelves last.
 /// </summary>
 public sealed class MergeEffectPool
 {
@@ -15,6 +16,9 @@ public sealed class MergeEffectPool
     /// <summary>Effects made so far and not released.</summary>
     public int Made => _made.Count;
 
+    /// <summary>Of <see cref="Made"/>, those made ahead of the merges by <see cref="MakeAhead"/>.</summary>
+    public int MadeAhead { get; private set; }
+
     /// <summary>Effects put away, waiting to play again.</summary>
     public int Waiting
     {
@@ -23,6 +27,37 @@ public sealed class MergeEffectPool
             int n = 0;
             foreach (var shelf in _shelves) n += shelf.Count;
             return n;
+        }
+    }
+
+    /// <summary>Copies of each level's template (index = level) made now and put away under <paramref name="parent"/>,
+    /// until each level has <paramref name="perLevel"/> waiting: merges then play these instead of copying. A copy made
+    /// ahead has never played; its first play starts it as a fresh copy starts. Its pictures get their draw caches now.
+    /// Copying draws from no random source.</summary>
+    public void MakeAhead(IReadOnlyList<SceneNode?> templates, SceneNode parent, int perLevel)
+    {
+        for (int level = 0; level < templates.Count; level++)
+        {
+            var template = templates[level];
+            if (!template.IsAlive()) continue;
+            var shelf = Shelf(level);
+            while (shelf.Count < perLevel)
+            {
+                var copy = EngineObject.Instantiate(template);
+                if (copy.GetComponent<JuiceBurst>() is not { } made)
+                {
+                    EngineObject.Destroy(copy);
+                    break;
+                }
+                made.pool = this;
+                made.level = level;
+                made.template = template;
+                _made.Add(made);
+                MadeAhead++;
+                copy.SetParent(parent, worldPositionStays: false);
+                Engine.Rendering.RenderSystem.PrepareSprites(copy);
+                PutAway(made);
+            }
         }
     }
 
@@ -84,6 +119,7 @@ public sealed class MergeEffectPool
             if (burst.IsPutAway && burst.Node.IsAlive()) EngineObject.Destroy(burst.Node);
         }
         _made.Clear();
+        MadeAhead = 0;
         foreach (var shelf in _shelves) shelf.Clear();
     }
 

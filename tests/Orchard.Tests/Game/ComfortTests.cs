@@ -43,7 +43,7 @@ public class ComfortTests : GameSceneFixture
         float inner = Level.rightWall.Position.X - GameScene.BoardHalfWidth;
         Place(3, new Vector2(inner - 0.4f, -4f));
         Place(3, new Vector2(inner - 0.4f, -2.5f));
-        Assert.True(Host.RunUntil(() => Level.effectNode.Children.Count > 0, 300), "no merge effect");
+        Assert.True(Host.RunUntil(() => Level.effectNode.Children.Any(c => c.ActiveInHierarchy), 300), "no merge effect");
 
         var pieces = Level.effectNode.GetComponentsInChildren<SpriteDisplay>();
         Assert.NotEmpty(pieces);

@@ -4,31 +4,41 @@ using Engine.Rendering;
 
 namespace Orchard.Tests.Game;
 
-/// <summary>Merge effects are played again once they have played: one played again must look exactly as a fresh copy.</summary>
+/// <summary>Merge effects are made at a game's start and played again once they have played: one made ahead or played
+/// again must look exactly as a fresh copy.</summary>
 public class MergeEffectPoolTests : GameSceneFixture
 {
     const int EffectFrames = 40;
 
     [Fact]
-    public void An_effect_played_again_draws_frame_by_frame_exactly_what_a_fresh_copy_drew()
+    public void Effects_made_ahead_and_played_again_draw_frame_by_frame_exactly_what_fresh_copies_drew()
     {
         LoadGame();
         WaitForTarget();
+        int levels = Level.ParticesList.Length;
+        Assert.Equal((2 * levels, 2 * levels, 2 * levels), (Level.EffectPool.Made, Level.EffectPool.MadeAhead, Level.EffectPool.Waiting));
         var recorder = new RecordingRenderer();
         Host.Renderer = recorder;
         Host.Step();
         int still = recorder.Vertices.Count;
         var at = new Vector3(0.7f, -2f, 0f);
 
-        var fresh = Frames(recorder, () => { Level.GetEffect(4, at); Level.GetEffect(4, at); });
-        Assert.Equal((2, 2), (Level.EffectPool.Made, Level.EffectPool.Waiting));
-        Assert.True(fresh[0].Vertices.Length > still + 20 * 6, "the effect drew next to nothing");
-        Assert.Equal(still, fresh[^1].Vertices.Length);
+        var ahead = Frames(recorder, () => { Level.GetEffect(4, at); Level.GetEffect(4, at); });
+        Assert.Equal((2 * levels, 2 * levels), (Level.EffectPool.Made, Level.EffectPool.Waiting));
+        Assert.True(ahead[0].Vertices.Length > still + 20 * 6, "the effect drew next to nothing");
+        Assert.Equal(still, ahead[^1].Vertices.Length);
 
         var again = Frames(recorder, () => { Level.GetEffect(4, at); Level.GetEffect(4, at); });
-        Assert.Equal((2, 2), (Level.EffectPool.Made, Level.EffectPool.Waiting));
+        Assert.Equal((2 * levels, 2 * levels), (Level.EffectPool.Made, Level.EffectPool.Waiting));
+
+        // Without a pool's shelves: copies made at the merge.
+        Level.EffectPool.Release();
+        var fresh = Frames(recorder, () => { Level.GetEffect(4, at); Level.GetEffect(4, at); });
+        Assert.Equal((2, 0), (Level.EffectPool.Made, Level.EffectPool.MadeAhead));
         for (int i = 0; i < EffectFrames; i++)
         {
+            Assert.Equal(fresh[i].Textures, ahead[i].Textures);
+            Assert.Equal(fresh[i].Vertices, ahead[i].Vertices);
             Assert.Equal(fresh[i].Textures, again[i].Textures);
             Assert.Equal(fresh[i].Vertices, again[i].Vertices);
         }
@@ -39,9 +49,18 @@ public class MergeEffectPoolTests : GameSceneFixture
     {
         LoadGame();
         WaitForTarget();
-        Level.GetEffect(2, Vector3.Zero);
+        int levels = Level.ParticesList.Length;
+        // Three at once: the third is a copy made at the merge.
+        for (int i = 0; i < 3; i++) Level.GetEffect(2, Vector3.Zero);
+        Assert.Equal((2 * levels + 1, 2 * levels - 2), (Level.EffectPool.Made, Level.EffectPool.Waiting));
         Host.RunSeconds(0.7f);
-        Assert.Equal(1, Level.EffectPool.Waiting);
+        Assert.Equal(2 * levels + 1, Level.EffectPool.Waiting);
+
+        Level.StartGame();
+        Host.Step();
+        Assert.Equal((2 * levels, 2 * levels), (Level.EffectPool.Made, Level.EffectPool.Waiting));
+        Assert.Equal(2 * levels, Level.effectNode.ChildCount);
+
         Level.GetEffect(3, Vector3.Zero);
         Level.BackToHome();
         Host.Step();

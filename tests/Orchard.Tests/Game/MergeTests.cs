@@ -58,12 +58,13 @@ public class MergeTests : GameSceneFixture
         LoadGame();
         Settle(Drop(7, 0f));
         Drop(7, 0.1f);
-        Assert.True(Host.RunUntil(() => Level.effectNode.ChildCount > 0, 300));
+        // The effect container also holds the effects made at the game's start, hidden until a merge plays them.
+        Assert.True(Host.RunUntil(() => Shown() > 0, 300));
 
         var made = Fruits().Single(f => f.shape == 8);
-        Assert.Equal(2, Level.effectNode.ChildCount);
+        Assert.Equal(2, Shown());
         var lemon = FruitTable.ColorOf(FruitTable.Load()[7]);
-        foreach (var burst in Level.effectNode.Children)
+        foreach (var burst in Level.effectNode.Children.Where(c => c.ActiveInHierarchy))
         {
             Assert.True(System.Numerics.Vector3.Distance(made.Node.Position, burst.Position) < 1e-4f);
             var splash = burst.Find("Splash")!.GetComponent<SpriteDisplay>()!.color;
@@ -75,7 +76,7 @@ public class MergeTests : GameSceneFixture
         Host.RunSeconds(0.3f);
         // Played, they are hidden and wait to play for the next merge of their level.
         Assert.Equal(0, Shown());
-        Assert.Equal(2, Level.EffectPool.Waiting);
+        Assert.Equal(2 * Level.ParticesList.Length, Level.EffectPool.Waiting);
     }
 
     static int Shown() => Level.effectNode.Children.Count(c => c.ActiveInHierarchy);

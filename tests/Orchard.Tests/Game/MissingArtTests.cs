@@ -55,7 +55,7 @@ public class MissingArtTests : GameSceneFixture
         Assert.True(Host.RunUntil(() => Fruits().Any(f => f.shape == 2), 300));
         Assert.Equal(1, LevelManager.Score);
         Assert.Contains(Logged.Texts(LogLevel.Warning), w => w.Contains("no effect templates"));
-        Assert.Equal(0, Level.effectNode.ChildCount);
+        Assert.DoesNotContain(Level.effectNode.Children, c => c.ActiveInHierarchy);
     }
 
     public override void Dispose()
