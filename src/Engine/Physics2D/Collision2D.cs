@@ -2,8 +2,9 @@ using System.Numerics;
 
 namespace Engine.Physics2D;
 
-/// <summary>What a component learns when its node's collider first touches another solid collider.</summary>
-public sealed class Collision2D
+/// <summary>What a component learns when its node's collider first touches another solid collider. A value: a
+/// contact makes no object, and one kept is a copy of what the contact was.</summary>
+public readonly struct Collision2D
 {
     readonly Vector2 _point0, _point1;
 

@@ -62,8 +62,9 @@ internal sealed class ContactDispatch
         var components = self.Node.ComponentList;
         for (int i = 0; i < components.Count; i++) _receivers.Add(components[i]);
 
-        // One collision object per side, made only when a component of this side handles it.
-        Collision2D? collision = null;
+        // One collision per side, filled in only when a component of this side handles it.
+        Collision2D collision = default;
+        bool made = false;
         for (int i = 0; i < _receivers.Count; i++)
         {
             var c = _receivers[i];
@@ -76,7 +77,8 @@ internal sealed class ContactDispatch
                 }
                 else if (c is ICollisionEnter2DHandler handler)
                 {
-                    handler.OnCollisionEnter2D(collision ??= new Collision2D(record, sideA));
+                    if (!made) (collision, made) = (new Collision2D(record, sideA), true);
+                    handler.OnCollisionEnter2D(collision);
                 }
             }
             catch (Exception e)

@@ -103,21 +103,46 @@ public sealed partial class SceneNode : EngineObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         StructureChanged();
-        if (now)
+        // Hooks may add, remove or move components and children while these run: each walk goes over a copy of the
+        // list as it stood, in a rented array, so that turning nodes on and off makes no garbage.
+        var components = Rent(_components, out int componentCount);
+        try
         {
-            foreach (var c in _components.ToArray())
+            for (int i = 0; i < componentCount; i++)
             {
-                if (!_activeInHierarchy) return;
-                if (c.Node == this) c.NodeActivated();
+                var c = components[i];
+                if (now)
+                {
+                    if (!_activeInHierarchy) return;
+                    if (c.Node == this) c.NodeActivated();
+                }
+                else if (c.Node == this) c.NodeDeactivated();
             }
         }
-        else
+        finally { GiveBack(components, componentCount); }
+        var children = Rent(_children, out int childCount);
+        try
         {
-            foreach (var c in _components.ToArray())
-                if (c.Node == this) c.NodeDeactivated();
+            for (int i = 0; i < childCount; i++)
+                if (children[i]._parent == this) children[i].RefreshActiveInHierarchy();
         }
-        foreach (var child in _children.ToArray())
-            if (child._parent == this) child.RefreshActiveInHierarchy();
+        finally { GiveBack(children, childCount); }
+    }
+
+    static T[] Rent<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0) return [];
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    static void GiveBack<T>(T[] copy, int count)
+    {
+        if (copy.Length == 0) return;
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     // ---- hierarchy ----

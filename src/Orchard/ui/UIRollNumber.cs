@@ -43,13 +43,32 @@ public partial class UIRollNumber : UIRollBase
 
     protected override void Refresh() => UpdateText();
 
+    // What the last text was made from: a roll's frames that show the same number make no new text.
+    [NotCloned] double _shownKey = double.NaN;
+    [NotCloned] (VALUE_TYPE, string, bool, System.Globalization.CultureInfo?, Label?) _shownWith;
+
     void UpdateText()
     {
+        double key = TextKey(value, valueType);
+        var with = (valueType, formatTemplate, showPlusSymbol && value >= 0f, System.Globalization.CultureInfo.CurrentCulture, textLabel);
+        if (key.Equals(_shownKey) && with == _shownWith && textLabel.IsAlive() && ReferenceEquals(textLabel.text, _shownText)) return;
+        (_shownKey, _shownWith) = (key, with);
         string s = Format(value, valueType);
         if (!string.IsNullOrEmpty(formatTemplate) && formatTemplate.Contains(REPLACE_STRING, StringComparison.Ordinal))
             s = formatTemplate.Replace(REPLACE_STRING, s, StringComparison.Ordinal);
         if (value >= 0f && showPlusSymbol) s = "+" + s;
         if (!textLabel.IsAlive() || valueType == VALUE_TYPE.CUSTOMER) return;
         if (textLabel.text != s) textLabel.text = s;
+        _shownText = textLabel.text;
     }
+
+    [NotCloned] string? _shownText;
+
+    // The number the text of a style is made from: the whole number for the rounded styles, else the value itself.
+    static double TextKey(float value, VALUE_TYPE type) => type switch
+    {
+        VALUE_TYPE.INTEGER or VALUE_TYPE.THOUSAND_SEPARATOR => Whole(value),
+        VALUE_TYPE.PERCENTAGE => Whole(value * 100f),
+        _ => value,
+    };
 }

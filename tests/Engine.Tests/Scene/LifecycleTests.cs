@@ -35,6 +35,38 @@ public class LifecycleTests : EngineFixture
         Assert.Equal(["a:awake", "a:enable", "a:disable", "a:enable", "a:start", "a:update", "a:late"], _journal);
     }
 
+    sealed class Switches : Component
+    {
+        public int Enables, Disables;
+        protected override void OnEnable() => Enables++;
+        protected override void OnDisable() => Disables++;
+    }
+
+    [Fact]
+    public void Turning_a_tree_off_and_on_reaches_every_component_and_makes_no_garbage()
+    {
+        var root = new SceneNode("Root");
+        var all = new List<Switches> { root.Add(new Switches()) };
+        for (int i = 0; i < 4; i++)
+        {
+            var child = new SceneNode($"C{i}", root);
+            all.Add(child.Add(new Switches()));
+            all.Add(new SceneNode("Leaf", child).Add(new Switches()));
+        }
+        Host.Step();
+        root.SetActive(false);
+        root.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(all, s => Assert.Equal((102, 101), (s.Enables, s.Disables)));
+    }
+
     [Fact]
     public void Activating_a_parent_wakes_children_and_deactivating_it_disables_them()
     {

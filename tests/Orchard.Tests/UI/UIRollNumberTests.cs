@@ -226,6 +226,30 @@ public class UIRollNumberTests : WindowFixture
         Assert.Single(Logged.Texts(LogLevel.Warning), t => t.Contains("'Unseen' has no text label"));
     }
 
+    [Fact]
+    public void The_same_number_is_written_again_in_a_new_number_format_template_or_sign()
+    {
+        // Frames that show the number already shown write nothing: the number alone must not decide that.
+        var score = Number(n => n.valueType = UIRollNumber.VALUE_TYPE.THOUSAND_SEPARATOR);
+        score.targetValue = 1234;
+        FramesUntil(() => !score.isScrolling);
+        Assert.Equal("1,234", Text(score));
+        using (new CultureScope("de-DE"))
+        {
+            score.ForceSetValue(1234);
+            Assert.Equal("1.234", Text(score));
+            score.formatTemplate = "x{{0}}";
+            score.ForceSetValue(1234);
+            Assert.Equal("x1.234", Text(score));
+            score.showPlusSymbol = true;
+            score.ForceSetValue(1234);
+            Assert.Equal("+x1.234", Text(score));
+            score.textLabel!.text = "?";
+            score.ForceSetValue(1234);
+            Assert.Equal("+x1.234", Text(score));
+        }
+    }
+
     public override void Dispose()
     {
         _culture.Dispose();
