@@ -4,7 +4,9 @@ namespace Engine.Text;
 /// A rendered label: RGBA8 pixels with straight (not premultiplied) alpha, rows top to bottom, 4 × Width bytes a
 /// row — the layout a Raylib texture takes with its default blending. The image covers the ink (glyphs, outline and
 /// shadow), not the rect: draw it with its top-left at the rect's top-left plus (OffsetX, OffsetY), in pixels, y down.
-/// Empty text gives a 0 × 0 image. Shared by the cache: never write to <see cref="Pixels"/>.
+/// Empty text gives a 0 × 0 image. Shared by the cache: never write to <see cref="Pixels"/>. An image drawn into a
+/// label's own pixels (<see cref="TextRenderer.Render(TextLayoutSettings, byte[])"/>) may hold more bytes than its
+/// Width × Height × 4, and is written over by that label's next text.
 /// </summary>
 public sealed class TextImage
 {

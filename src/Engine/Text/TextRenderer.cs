@@ -23,7 +23,14 @@ public sealed class TextRenderer
 
     public TextImage Render(TextLayoutSettings settings) => Render(Layouter.Layout(settings));
 
-    public TextImage Render(TextLayout layout)
+    /// <summary>Draws the label into <paramref name="into"/> when it is large enough (its first Width × Height × 4
+    /// bytes; the rest is left as it was), else into a new array with room to spare, which the image then holds: for
+    /// a caller that keeps one label's pixels and has them written over for each new text.</summary>
+    public TextImage Render(TextLayoutSettings settings, byte[]? into) => Render(Layouter.Layout(settings), into ?? []);
+
+    public TextImage Render(TextLayout layout) => Render(layout, null);
+
+    static TextImage Render(TextLayout layout, byte[]? into)
     {
         var runs = BuildRuns(layout);
         try
@@ -48,7 +55,7 @@ public sealed class TextRenderer
                 width = Math.Min(width, MaxImageSide);
                 height = Math.Min(height, MaxImageSide);
             }
-            byte[] pixels = Draw(runs, settings, width, height, left, top);
+            byte[] pixels = Draw(runs, settings, width, height, left, top, into);
             return new TextImage(width, height, pixels, left, top, layout);
         }
         finally
@@ -123,9 +130,10 @@ public sealed class TextRenderer
         return ink;
     }
 
-    static unsafe byte[] Draw(List<DrawRun> runs, TextLayoutSettings settings, int width, int height, int left, int top)
+    static unsafe byte[] Draw(List<DrawRun> runs, TextLayoutSettings settings, int width, int height, int left, int top, byte[]? into)
     {
-        var pixels = new byte[width * height * 4];
+        int bytes = width * height * 4;
+        var pixels = into is null ? new byte[bytes] : into.Length >= bytes ? into : new byte[bytes + bytes / 4];
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         fixed (byte* p = pixels)
         {
@@ -156,7 +164,7 @@ public sealed class TextRenderer
                 foreach (var blob in blobs) blob?.Dispose();
             }
         }
-        Unpremultiply(pixels);
+        Unpremultiply(pixels.AsSpan(0, bytes));
         return pixels;
     }
 
@@ -189,7 +197,7 @@ public sealed class TextRenderer
     }
 
     /// <summary>Skia draws premultiplied; the texture wants straight alpha.</summary>
-    static void Unpremultiply(byte[] pixels)
+    static void Unpremultiply(Span<byte> pixels)
     {
         for (int i = 0; i < pixels.Length; i += 4)
         {

@@ -29,6 +29,8 @@ public sealed class Text : Graphic
     [NotCloned] Texture2D? _texture;
     [NotCloned] TextImage? _image;
     [NotCloned] TextLayoutSettings? _settings;
+    [NotCloned] byte[]? _ownPixels;
+    bool _drawsInPlace;
     bool _textDirty = true;
     int _rectVersionSeen = -1;
     float _pixelScale = 1f;
@@ -57,6 +59,11 @@ public sealed class Text : Graphic
     public int resizeTextMaxSize { get => _maxSize; set { if (_maxSize != value) { _maxSize = Math.Max(value, 1); SetVerticesDirty(); } } }
     public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { if (_horizontalOverflow != value) { _horizontalOverflow = value; SetVerticesDirty(); } } }
     public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set { if (_verticalOverflow != value) { _verticalOverflow = value; SetVerticesDirty(); } } }
+
+    /// <summary>Each new text is drawn into pixels the label keeps and writes over, instead of a new image kept in the
+    /// shared label cache: for a label whose text changes often (a rolling number), so that a new text makes no new
+    /// pixels. The same pixels either way.</summary>
+    public bool drawsInPlace { get => _drawsInPlace; set { if (_drawsInPlace != value) { _drawsInPlace = value; _ownPixels = null; SetVerticesDirty(); } } }
 
     public override Texture2D? mainTexture => _texture;
 
@@ -94,7 +101,7 @@ public sealed class Text : Graphic
         if (settings == _settings) return;
         _settings = settings;
         TextImage image;
-        try { image = TextLabels.Cache.Get(settings); }
+        try { image = _drawsInPlace ? TextLabels.Cache.Renderer.Render(settings, _ownPixels) : TextLabels.Cache.Get(settings); }
         catch (Exception e)
         {
             Log.Error($"Text '{Name}': the label could not be drawn: {e.Message}");
@@ -103,6 +110,7 @@ public sealed class Text : Graphic
         if (ReferenceEquals(image, _image)) return;
         _image = image;
         if (image.IsEmpty) return;
+        if (_drawsInPlace) _ownPixels = image.Pixels;
         if (_texture is null) _texture = new Texture2D(image.Width, image.Height, image.Pixels) { Name = "text:" + Name };
         else _texture.SetPixels(image.Width, image.Height, image.Pixels);
         base.SetVerticesDirty();

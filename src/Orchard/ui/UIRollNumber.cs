@@ -27,6 +27,8 @@ public partial class UIRollNumber : UIRollBase
     protected override void Awake()
     {
         if (!textLabel.IsAlive()) textLabel = GetComponent<Label>();
+        // Each number the roll shows is drawn over the last one's pixels rather than kept as a new image.
+        if (textLabel.IsAlive()) textLabel.drawsInPlace = true;
         if (textLabel is null && valueType != VALUE_TYPE.CUSTOMER)
             Log.Warning($"UIRollNumber on '{Name}' has no text label; its value rolls unseen");
         base.Awake();

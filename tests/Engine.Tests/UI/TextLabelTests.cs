@@ -43,6 +43,30 @@ public class TextLabelTests : UIFixture
     }
 
     [Fact]
+    public void A_label_drawing_in_place_shows_the_same_pixels_and_writes_each_new_text_over_the_last()
+    {
+        var kept = NewLabel("0");
+        var inPlace = NewLabel("0");
+        inPlace.drawsInPlace = true;
+        kept.Node.Add(new Outline { effectColor = Color.Red, effectDistance = new Vector2(3, -3) });
+        inPlace.Node.Add(new Outline { effectColor = Color.Red, effectDistance = new Vector2(3, -3) });
+        var pixels = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
+        foreach (string text in new[] { "7", "18", "1,204", "96", "99999", "4" })
+        {
+            kept.text = inPlace.text = text;
+            Draw();
+            var a = kept.mainTexture!;
+            var b = inPlace.mainTexture!;
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            int bytes = a.Width * a.Height * 4;
+            Assert.True(a.Pixels.AsSpan(0, bytes).SequenceEqual(b.Pixels.AsSpan(0, bytes)), $"\"{text}\" drawn otherwise in place");
+            pixels.Add(b.Pixels!);
+        }
+        // A new array only when a text needs more room than the pixels kept.
+        Assert.InRange(pixels.Count, 1, 3);
+    }
+
+    [Fact]
     public void Best_fit_shrinks_a_long_text_inside_its_rect_and_keeps_a_short_one_at_the_largest_size()
     {
         var label = NewLabel("OK", 400, 140, 80);
