@@ -223,11 +223,24 @@ static class PileRun
                           + (fresh <= QuietMethods ? "" : $" (STILL COMPILING after {MaxWarmRounds} runs)"));
     }
 
-    /// <summary>Pairs of equal fruits that merge: bytes per merge (the game's whole frame, effects and all).</summary>
+    /// <summary>Pairs of equal fruits that merge: bytes per merge (the game's whole frame, effects and all). When
+    /// printing, the same run is made again with the shared label cache emptied first: every score the roll shows is
+    /// then new to the process, as in a game that reaches scores not shown before (the warm-up runs leave the labels
+    /// of the scores they showed in the cache).</summary>
     public static IEnumerable<string> MeasureMerging(int seed, bool print = true)
+    {
+        var lines = MeasureMerging(seed, print, newLabels: false).ToList();
+        if (!print) return lines;
+        lines.AddRange(MeasureMerging(seed, print: true, newLabels: true));
+        return lines;
+    }
+
+    static IEnumerable<string> MeasureMerging(int seed, bool print, bool newLabels)
     {
         var stretch = new FrameStretch();
         int merges, effects, ahead;
+        long copyBytes;
+        if (newLabels) Engine.UI.TextLabels.Cache.Clear();
         using (var scene = new FrameScene(seed, FrameBench.PairLayout, merging: true))
         {
             int start = FrameScene.GameMerges;
@@ -237,9 +250,12 @@ static class PileRun
             ahead = scene.Level.EffectPool.MadeAhead;
             effects = scene.Level.EffectPool.Made - ahead;
             LastMergingPile = PileFingerprint(scene.Level);
+            copyBytes = EffectCopyBytes(scene.Level);
         }
         double perMerge = merges == 0 ? 0 : (double)stretch.Game.TotalBytes / merges;
         if (!print) return [];
+        if (newLabels)
+            return [$"bytes-per-merge-new-labels {Args.F(perMerge, "F0")} (the same run with the label cache emptied first: every score shown is new to the process; {stretch.CompiledMethods} methods compiled while timed)"];
         // Nearly every pair merges within the first seconds and an effect plays 0.6 s, so few effects are over in time
         // to play again: most are copies made for the first time.
         Console.WriteLine($"merging: {effects} merge effects copied from their templates at merges for the {2 * merges} shown ({ahead} made at the game's start)");
@@ -249,7 +265,27 @@ static class PileRun
         foreach (var part in Enum.GetValues<FramePart>())
             Console.WriteLine($"  {part,-8} game {stretch.Game.Micros(part),9:F1} us  game bytes {stretch.Game.Bytes(part),9:F1}");
         Console.WriteLine($"merging: {merges} merges in {stretch.Game.Frames} frames; game {Args.F(stretch.Game.TotalMicros, "F1")} us and {Args.F(stretch.Game.TotalBytesPerFrame, "F0")} bytes a frame");
+        double PerMerge(double bytes) => merges == 0 ? 0 : bytes / merges;
+        Console.WriteLine($"bytes-per-merge-parts physics {Args.F(PerMerge(stretch.Game.Bytes(FramePart.Physics) * stretch.Game.Frames), "F0")}, "
+                          + $"updates {Args.F(PerMerge(stretch.Game.Bytes(FramePart.Updates) * stretch.Game.Frames), "F0")}, "
+                          + $"draw list {Args.F(PerMerge(stretch.Game.Bytes(FramePart.Draw) * stretch.Game.Frames), "F0")}; "
+                          + $"of them the {effects} effects copied at merges about {Args.F(PerMerge((double)effects * copyBytes), "F0")} "
+                          + $"({copyBytes} bytes a copy with its sprites' draw caches)");
         return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs, {effects} effects copied for {2 * merges} shown; {stretch.CompiledMethods} methods compiled while timed)"];
+    }
+
+    /// <summary>Bytes of one copy of a merge effect with its sprites' draw caches, as a merge copies it when its
+    /// level's shelf is empty (made and destroyed outside the timed frames).</summary>
+    static long EffectCopyBytes(LevelManager level)
+    {
+        var template = level.ParticesList.FirstOrDefault(t => t.IsAlive());
+        if (template is null) return 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = EngineObject.Instantiate(template);
+        Engine.Rendering.RenderSystem.PrepareSprites(copy);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        EngineObject.DestroyImmediate(copy);
+        return bytes;
     }
 
     /// <summary>The fruits of the last merging run at its end: how many, their levels and a hash of their positions.</summary>

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using System.Numerics;
 using System.Globalization;
+using Engine;
 
 namespace Orchard.Bench;
 
@@ -19,6 +21,7 @@ public sealed class BytesBench : IBenchSuite
     {
         int seed = Args.Int(args, "--seed", 1);
         Console.WriteLine($"bytes: load average {AllBench.LoadAverage()}; {Warmup.Settings()}");
+        Console.WriteLine(GameStartFrame(seed));
         PileRun.WarmUp(seed, [150]);
         foreach (var line in PileRun.Measure(150, seed)) Console.WriteLine(line);
         // Merging runs first compile the merge's paths; then one is measured.
@@ -30,6 +33,59 @@ public sealed class BytesBench : IBenchSuite
         foreach (var line in PlayRun.Measure(seed)) Console.WriteLine(line);
         sampler?.Print();
         return 0;
+    }
+
+    /// <summary>The frame a game starts in, timed: the first (the start button pressed on the home screen, the
+    /// process's first game), then new games in a row, with the slowest of each new game's next frames (the merge
+    /// effects are made ahead there, a level's a frame); and apart, one level's effects made.</summary>
+    static string GameStartFrame(int seed)
+    {
+        using var host = new HeadlessHost(new HostOptions { SettingsDirectory = "", WriteLogFile = false, FrameTime = 1f / 60f });
+        Log.ConsoleLevel = LogLevel.Error;
+        GameScenes.RegisterAll();
+        OrvoUtils.MyRandom.SetSeed(seed);
+        SceneManager.LoadScene(GameScene.Name);
+        host.Step(2);
+        host.RunUntil(() => OrvoUtils.UIManager.Instance is { } m && m.IsAlive(), 240);
+        host.Step(40);
+        long t0 = Stopwatch.GetTimestamp();
+        bool pressed = GameStart.PressStart();
+        host.Step();
+        double first = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        var level = LevelManager.Instance!;
+        if (!pressed || !level.isInGaming) return "game-start-frame: the game did not start";
+        const int Warm = 10, Rounds = 40, After = 15;
+        var start = new List<double>();
+        var next = new List<double>();
+        var ahead = new List<double>();
+        for (int i = 0; i < Warm + Rounds; i++)
+        {
+            long a = Stopwatch.GetTimestamp();
+            level.StartGame();
+            host.Step();
+            double w = Stopwatch.GetElapsedTime(a).TotalMilliseconds;
+            double slowest = 0;
+            for (int f = 0; f < After; f++)
+            {
+                long b = Stopwatch.GetTimestamp();
+                host.Step();
+                slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(b).TotalMilliseconds);
+            }
+            // One level's effects on their own: let go of them all, and make one level's share again.
+            level.EffectPool.Release();
+            level.effectNode.DestroyChildren();
+            host.Step();
+            long c = Stopwatch.GetTimestamp();
+            level.EffectPool.MakeAhead(level.ParticesList, level.effectNode, LevelManager.EffectsAheadPerLevel, most: LevelManager.EffectsAheadPerLevel);
+            double m = Stopwatch.GetElapsedTime(c).TotalMilliseconds;
+            if (i < Warm) continue;
+            start.Add(w);
+            next.Add(slowest);
+            ahead.Add(m);
+        }
+        double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
+        return $"game-start-frame-ms first {Args.F(first, "F2")}; new games {Args.F(Median(start), "F2")}, the slowest of their next {After} frames {Args.F(Median(next), "F2")} "
+               + $"(medians of {Rounds}); one level's {LevelManager.EffectsAheadPerLevel} merge effects made ahead {Args.F(Median(ahead), "F2")} ms";
     }
 }
 

@@ -21,6 +21,7 @@ public sealed partial class LevelManager
 
     protected override void Update()
     {
+        MakeEffectsAhead();
         if (isGameOver) return;
         _checkLineTimer += Time.DeltaTime;
         if (_checkLineTimer >= CheckInterval - 1e-5f)

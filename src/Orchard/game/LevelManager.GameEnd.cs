@@ -106,6 +106,7 @@ public sealed partial class LevelManager
     /// of a game's busiest moment stays in memory at home (the next game warms them again).</summary>
     void LetGoOfKeptEffects()
     {
+        _makingEffectsAhead = false;
         EffectPool.Release();
         Engine.Tweening.Tweens.TrimPool();
     }

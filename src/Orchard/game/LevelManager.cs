@@ -17,6 +17,13 @@ public sealed partial class LevelManager : Component
 
     /// <summary>Merge effects of each level made at a game's start, ahead of its merges.</summary>
     public const int EffectsAheadPerLevel = 2;
+
+    [NotCloned] bool _makingEffectsAhead;
+
+    void MakeEffectsAhead()
+    {
+        if (_makingEffectsAhead) _makingEffectsAhead = !EffectPool.MakeAhead(ParticesList, effectNode, EffectsAheadPerLevel, most: EffectsAheadPerLevel);
+    }
     public const float PopFallSpeed = 5f;
     public const int WatermelonTarget = MergeRules.WatermelonTarget;
     public const int SesameTarget = MergeRules.SesameTarget;
@@ -179,8 +186,10 @@ public sealed partial class LevelManager : Component
         effectNode.DestroyChildren();
         fruitNode.DestroyChildren();
         spawnFruitPoint.DestroyChildren();
-        // A merge shows two effects of its level: two of each are made now, so that a game's merges copy none.
-        EffectPool.MakeAhead(ParticesList, effectNode, EffectsAheadPerLevel);
+        // A merge shows two effects of its level: two of each are made in the game's first frames (a level's a frame,
+        // long before a first merge can come), so that a game's merges copy none.
+        _makingEffectsAhead = true;
+        MakeEffectsAhead();
         isGameOver = false;
         if (dangerLine is not null) dangerLine.color = Color.White.WithAlpha(0f);
         CreateFruitStep();

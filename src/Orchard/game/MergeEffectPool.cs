@@ -33,8 +33,9 @@ public sealed class MergeEffectPool
     /// <summary>Copies of each level's template (index = level) made now and put away under <paramref name="parent"/>,
     /// until each level has <paramref name="perLevel"/> waiting: merges then play these instead of copying. A copy made
     /// ahead has never played; its first play starts it as a fresh copy starts. Its pictures get their draw caches now.
-    /// Copying draws from no random source.</summary>
-    public void MakeAhead(IReadOnlyList<SceneNode?> templates, SceneNode parent, int perLevel)
+    /// Copying draws from no random source. At most <paramref name="most"/> copies are made in one call; true when
+    /// every level has its share.</summary>
+    public bool MakeAhead(IReadOnlyList<SceneNode?> templates, SceneNode parent, int perLevel, int most = int.MaxValue)
     {
         for (int level = 0; level < templates.Count; level++)
         {
@@ -43,6 +44,7 @@ public sealed class MergeEffectPool
             var shelf = Shelf(level);
             while (shelf.Count < perLevel)
             {
+                if (most-- <= 0) return false;
                 var copy = EngineObject.Instantiate(template);
                 if (copy.GetComponent<JuiceBurst>() is not { } made)
                 {
@@ -59,6 +61,7 @@ public sealed class MergeEffectPool
                 PutAway(made);
             }
         }
+        return true;
     }
 
     /// <summary>Plays the effect of <paramref name="level"/> (template <paramref name="template"/>) at

@@ -56,8 +56,10 @@ public class MergeEffectPoolTests : GameSceneFixture
         Host.RunSeconds(0.7f);
         Assert.Equal(2 * levels + 1, Level.EffectPool.Waiting);
 
+        // A new game makes its effects again, a level's in each of its first frames.
         Level.StartGame();
-        Host.Step();
+        Assert.Equal((2, 2), (Level.EffectPool.Made, Level.EffectPool.Waiting));
+        Host.Step(levels);
         Assert.Equal((2 * levels, 2 * levels), (Level.EffectPool.Made, Level.EffectPool.Waiting));
         Assert.Equal(2 * levels, Level.effectNode.ChildCount);
 
