@@ -3,16 +3,16 @@ using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 
-namespace Engine.Tests.Architecture;
+namespace SourceChecks;
 
 /// <summary>
-/// The engine's sources compiled by Roslyn with every name bound, so that each use of an engine type is
-/// traced to the folder of the file that declares it. Namespaces cannot tell floors apart (many folders
-/// share <c>namespace Engine</c>), the declaring file can.
+/// The sources under a root compiled by Roslyn with every name bound, so that each use of a type declared
+/// there is traced to the folder of the file that declares it. Namespaces cannot tell floors apart (many
+/// folders share <c>namespace Engine</c>), the declaring file can.
 /// </summary>
-internal sealed class EngineSourceGraph
+internal sealed class SourceGraph
 {
-    // What ImplicitUsings adds to a plain SDK project; the engine's own sources rely on it.
+    // What ImplicitUsings adds to a plain SDK project; our own sources rely on it.
     private const string ImplicitUsings = """
         global using System;
         global using System.Collections.Generic;
@@ -24,10 +24,19 @@ internal sealed class EngineSourceGraph
         """;
 
     private readonly string _sourceRoot;
+    private readonly Func<string, string> _folderOf;
 
-    public EngineSourceGraph(string sourceRoot, IEnumerable<(string Path, string Text)>? extraSources = null)
+    /// <param name="sourceRoot">every .cs file under it (build output aside) is compiled as one assembly</param>
+    /// <param name="folderOf">the folder a path relative to the root belongs to; by default its first segment</param>
+    /// <param name="builtFrom">names of the assemblies built from these sources: left out of the references,
+    /// whose types would clash with the sources</param>
+    /// <param name="extraSources">files added as if they stood under the root (probes)</param>
+    /// <param name="kind">an executable's top-level statements need <see cref="OutputKind.ConsoleApplication"/></param>
+    public SourceGraph(string sourceRoot, Func<string, string>? folderOf = null, string[]? builtFrom = null,
+        IEnumerable<(string Path, string Text)>? extraSources = null, OutputKind kind = OutputKind.DynamicallyLinkedLibrary)
     {
         _sourceRoot = Path.GetFullPath(sourceRoot);
+        _folderOf = folderOf ?? FirstSegment;
         var files = Directory.EnumerateFiles(_sourceRoot, "*.cs", SearchOption.AllDirectories)
             .Where(path => !IsBuildOutput(path))
             .Select(path => (Path: path, Text: File.ReadAllText(path)))
@@ -37,27 +46,41 @@ internal sealed class EngineSourceGraph
         var trees = files.Select(f => CSharpSyntaxTree.ParseText(f.Text, parse, f.Path))
             .Append(CSharpSyntaxTree.ParseText(ImplicitUsings, parse, "ImplicitUsings.g.cs"))
             .ToList();
-        Compilation = CSharpCompilation.Create("EngineFloors", trees, References(),
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true,
+        Compilation = CSharpCompilation.Create("SourceFloors", trees, References(builtFrom ?? ["Engine"]),
+            new CSharpCompilationOptions(kind, allowUnsafe: true,
                 nullableContextOptions: NullableContextOptions.Enable));
     }
 
     public CSharpCompilation Compilation { get; }
 
-    // CS8795: a [LibraryImport] method's body comes from a source generator that this compilation does not run;
-    // CS0165 follows from it (an out argument of such a call counts as unassigned). Neither leaves a name unbound.
+    // CS8795: a [LibraryImport] or [GeneratedRegex] method's body comes from a source generator that this compilation
+    // does not run; CS0165 follows from it (an out argument of such a call counts as unassigned). CS0507: sources of
+    // several assemblies compiled as one see a `protected internal` member overridden as `protected` from another
+    // assembly, which is right there. None leaves a name unbound.
     public ImmutableArray<Diagnostic> Errors =>
-        [.. Compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && d.Id is not ("CS8795" or "CS0165"))];
+        [.. Compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && d.Id is not ("CS8795" or "CS0165" or "CS0507"))];
 
-    /// <summary>The folder (first path segment under the source root) a file belongs to; "" for the root.</summary>
-    public string FolderOf(string path)
+    /// <summary>The folder a file belongs to, as the constructor's <c>folderOf</c> names it.</summary>
+    public string FolderOf(string path) =>
+        _folderOf(Path.GetRelativePath(_sourceRoot, path).Replace('\\', '/'));
+
+    /// <summary>The first segment of a relative path; "" for a file at the root.</summary>
+    public static string FirstSegment(string relative)
     {
-        var relative = Path.GetRelativePath(_sourceRoot, path);
-        var slash = relative.IndexOfAny(['/', '\\']);
+        var slash = relative.IndexOf('/');
         return slash < 0 ? "" : relative[..slash];
     }
 
-    /// <summary>Every use of an engine type declared in another folder: from folder, to folder, where.</summary>
+    /// <summary>The directory of a relative path below <paramref name="prefix"/> ("game/replay"); "" for a file
+    /// right in it.</summary>
+    public static string DirectoryUnder(string prefix, string relative)
+    {
+        var rest = relative[(prefix.Length + 1)..];
+        var slash = rest.LastIndexOf('/');
+        return slash < 0 ? "" : rest[..slash];
+    }
+
+    /// <summary>Every use of a type declared in another folder: from folder, to folder, where.</summary>
     public IEnumerable<FolderReference> CrossFolderReferences()
     {
         foreach (var tree in Compilation.SyntaxTrees)
@@ -147,16 +170,15 @@ internal sealed class EngineSourceGraph
         path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ||
         path.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal);
 
-    // The framework and the engine's packages, as the test host loaded them; never the built engine itself,
-    // whose types would clash with the sources.
-    private static IEnumerable<MetadataReference> References()
+    // The framework and the packages, as the test host loaded them; never an assembly built from the sources.
+    private static IEnumerable<MetadataReference> References(string[] builtFrom)
     {
         var platform = ((string?)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         var beside = Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll");
         return platform.Concat(beside)
             .Where(path => IsManagedAssembly(path))
-            .Where(path => !Path.GetFileNameWithoutExtension(path).StartsWith("Engine", StringComparison.Ordinal))
+            .Where(path => !builtFrom.Any(name => Path.GetFileNameWithoutExtension(path).StartsWith(name, StringComparison.Ordinal)))
             .GroupBy(Path.GetFileName)
             .Select(group => MetadataReference.CreateFromFile(group.First()));
     }

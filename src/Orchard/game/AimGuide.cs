@@ -28,7 +28,7 @@ public sealed class AimGuide : Component
         for (int i = 0; i < MaxDots; i++)
         {
             var dot = new SceneNode("Dot", Node);
-            _dots[i] = dot.Add(new SpriteDisplay { sprite = sprite, sortingOrder = GameScene.DangerLineOrder - 1, color = DotColor.WithAlpha(0f) });
+            _dots[i] = dot.Add(new SpriteDisplay { sprite = sprite, sortingOrder = PlayfieldLook.DangerLineOrder - 1, color = DotColor.WithAlpha(0f) });
             dot.SetActive(false);
         }
     }

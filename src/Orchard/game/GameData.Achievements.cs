@@ -24,6 +24,11 @@ public static partial class GameData
     /// <summary>The achievements listed in the mode in force (<see cref="GameMode.Current"/>).</summary>
     public static int[] AchIdsOfCurrentMode => GameMode.Current ? AchListSeasamenIds : AchListWatermalonIds;
 
+#pragma warning disable CA2255 // the save record's check learns the table's size once, as the game's assembly loads
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void TellTheSaveRecord() => SaveRecordCheck.AchievementCount = () => AchListConfig.Length;
+#pragma warning restore CA2255
+
     /// <summary>The table entry of an id, or null for an id beyond the table.</summary>
     public static AchConfig? AchOf(int id) => id >= 0 && id < AchListConfig.Length ? AchListConfig[id] : null;
 }

@@ -1,34 +1,30 @@
-using OrvoUtils;
-
-/// <summary>The windows of the game flow, all through the window manager; a missing template is logged by it and
-/// the game goes on without that window.</summary>
+/// <summary>The windows of the game flow. The rules say when a window opens; the interface floor says how, through
+/// <see cref="Windows"/>, which it fills in as the game's assembly loads, so that the rules name no window.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>The home screen and the HUD, each initialised right after it opens.</summary>
-    static void OpenHomeWindows()
-    {
-        var manager = UIManager.Instance;
-        if (manager is null)
-        {
-            Engine.Log.Error("GameManager: the scene has no window manager; the home screen is not opened");
-            return;
-        }
-        manager.OpenWindow<UIHome>()?.Init();
-        manager.OpenWindow<UIGameMain>()?.Init();
-    }
+    /// <summary>Opens the game flow's windows (the interface floor's <c>GameFlowWindows</c>).</summary>
+    public static IGameFlowWindows? Windows { get; set; }
 
-    /// <summary>Other popups still open (settings, achievements) close first, so the result is never under them;
-    /// then the HUD closes and the result popup opens.</summary>
-    static void OpenResultWindow()
+    /// <summary>The home screen and the HUD, each initialised right after it opens.</summary>
+    static void OpenHomeWindows() => WindowsOrLog("the home screen is not opened")?.OpenHome();
+
+    /// <summary>The result popup, over nothing but the home screen.</summary>
+    static void OpenResultWindow() => WindowsOrLog("the result is not shown")?.OpenResult();
+
+    static IGameFlowWindows? WindowsOrLog(string what)
     {
-        var manager = UIManager.Instance;
-        if (manager is null)
-        {
-            Engine.Log.Error("GameManager: the scene has no window manager; the result is not shown");
-            return;
-        }
-        GameWindows.ClosePopups();
-        manager.GetWindow<UIGameMain>()?.Close();
-        manager.OpenWindow<UIPopResult>()?.Init();
+        if (Windows is null) Engine.Log.Error($"GameManager: no windows are registered; {what}");
+        return Windows;
     }
+}
+
+/// <summary>The windows the game flow opens, as the rules ask for them.</summary>
+public interface IGameFlowWindows
+{
+    /// <summary>The home screen and the HUD, each initialised right after it opens.</summary>
+    void OpenHome();
+
+    /// <summary>Other popups still open close first, so the result is never under them; then the HUD closes and
+    /// the result popup opens.</summary>
+    void OpenResult();
 }

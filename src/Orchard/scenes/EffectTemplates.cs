@@ -39,7 +39,7 @@ public static class EffectTemplates
         var juice = FruitTable.ColorOf(fruit);
         var light = Color.Lerp(juice, Color.White, 0.45f);
         float d = Math.Max(fruit.diameter, 0.2f);
-        int order = GameScene.EffectOrder;
+        int order = PlayfieldLook.EffectOrder;
 
         var pieces = new List<SceneNode>
         {

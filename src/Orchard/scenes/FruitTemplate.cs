@@ -33,7 +33,7 @@ public static class FruitTemplate
 
         return Node("Fruit", layer: FruitBall.FruitLayer, components:
         [
-            new SpriteDisplay { sprite = sprites.FirstOrDefault(s => s is not null), sortingOrder = GameScene.FruitOrder },
+            new SpriteDisplay { sprite = sprites.FirstOrDefault(s => s is not null), sortingOrder = PlayfieldLook.FruitOrder },
             new Body2D { friction = Friction, bounciness = Bounciness, angularDamping = AngularDamping, linearDamping = LinearDamping },
             new CircleCollider2D { radius = 0f },
             new FruitBall { SpriteList = sprites },

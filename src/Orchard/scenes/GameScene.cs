@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics2D;
+using static PlayfieldLook;
 using static SceneData;
 
 /// <summary>
 /// "Game": the playfield. The camera shows 7.2 × 12.8 units (150 logical pixels a unit); the box is the whole
 /// screen width between two side boards on the screen's edges, with the floor board on its bottom edge (the level
 /// controller puts them there for any screen shape). The danger line sits 2.5 units above the centre and the spawn
-/// point 1.4 above it, both inside the box.
+/// point 1.4 above it, both inside the box. Its draw orders, danger line and ground colour are in
+/// <see cref="PlayfieldLook"/>, which the parts drawn into it share.
 /// </summary>
 public static class GameScene
 {
@@ -16,7 +18,6 @@ public static class GameScene
     /// <summary>Half the visible height: a 9:16 screen shows a box 7.2 units wide.</summary>
     public const float OrthographicSize = 6.4f;
 
-    public const float DangerLineY = 2.5f;
     public static readonly Vector3 SpawnPoint = new(0f, 3.9f, 0f);
 
     /// <summary>Half the thickness of a side board as drawn: its inner face stands this far inside the screen edge.</summary>
@@ -29,15 +30,7 @@ public static class GameScene
     /// bounce that reads as weight without making the pile jitter.</summary>
     public const float WallFriction = 0.8f, WallBounciness = 0.1f;
 
-    /// <summary>Draw orders. Merge effects draw over the fruits but under the boards (their pieces take up to
-    /// five orders from <see cref="EffectOrder"/>), so a splash at a wall never paints over the wall or the floor.
-    /// The danger rim rings its fruit over its neighbours and under the level numbers.</summary>
-    public const int BackgroundOrder = -100, BoxBackOrder = -90, FruitOrder = 0, DangerRimOrder = FruitOrder + 2, EffectOrder = 10,
-        WallOrder = 20, FloorOrder = 21, DangerLineOrder = 30;
-
     static Body2D WallBody() => new() { bodyType = BodyType2D.Static, friction = WallFriction, bounciness = WallBounciness };
-
-    public static readonly Color Warm = Color.FromBytes(0xFF, 0xE7, 0xC6);
 
     public static void Build(Scene scene)
     {

@@ -34,7 +34,4 @@ public static class GameWindows
         canvas.Add(new CanvasFitManager());
         return WindowLayer.Build(canvas, TemplatePaths);
     }
-
-    /// <summary>Closes every popup over the game (settings, achievements, game over); the home screen and the HUD stay.</summary>
-    public static void ClosePopups() => UIManager.Instance?.ClosePopups(typeof(UIHome), typeof(UIGameMain));
 }

@@ -7,6 +7,10 @@ using System.Globalization;
 /// </summary>
 internal static class SaveRecordCheck
 {
+    /// <summary>How many achievements the game has (ids 0 up to it): the rules' table, filled in by the rules as the
+    /// game's assembly loads; unset, no id is too high.</summary>
+    public static Func<int>? AchievementCount { get; set; }
+
     public static void Tidy(GameSave.SaveData record, List<string> warnings)
     {
         var negative = new List<string>();
@@ -20,7 +24,7 @@ internal static class SaveRecordCheck
             warnings.Add($"{string.Join(", ", negative)} below zero, which no count or score can be; read as 0");
 
         var ids = record.unlockAchList;
-        int last = GameData.AchListConfig.Length - 1;
+        int last = (AchievementCount?.Invoke() ?? int.MaxValue) - 1;
         var outside = ids.Where(id => id < 0 || id > last).Distinct().ToList();
         var kept = new List<int>();
         var twice = new List<int>();

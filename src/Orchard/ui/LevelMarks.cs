@@ -12,7 +12,7 @@ public sealed class LevelMarks : Component
 {
     public const int FontSize = 96;
     /// <summary>Draw order: over the fruits, under the merge effects and the boards.</summary>
-    public const int MarkOrder = GameScene.FruitOrder + 5;
+    public const int MarkOrder = PlayfieldLook.FruitOrder + 5;
     /// <summary>The digits' em as a share of the fruit's radius.</summary>
     public const float SizeShare = 0.85f;
     public static readonly Color Fill = Color.White;

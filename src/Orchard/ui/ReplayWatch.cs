@@ -97,7 +97,7 @@ public static class ReplayWatch
         ReplayRecorder.PlaybackTape = tape;
         GlobalEvent.Addlistener(GlobalEvents.GameOver, OnGameOver);
         GlobalEvent.Addlistener(GlobalEvents.GameShowResult, OnResult);
-        GameWindows.ClosePopups();
+        GameFlowWindows.ClosePopups();
         UIManager.Instance?.OpenWindowOf<UIHome>()?.Close();
         UIManager.Instance?.OpenWindow<UIGameMain>()?.Init();
         UIManager.Instance?.OpenWindow<UIWatchBar>()?.Init();

@@ -24,7 +24,8 @@ public sealed class UILoader : Component
     public SceneNode? loadingText;
     /// <summary>The line shown instead when the load fails.</summary>
     public SceneNode? failedText;
-    public string sceneName = GameScene.Name;
+    /// <summary>The scene to load: the game's (<see cref="GameScene.Name"/>; the interface floor names no scene type).</summary>
+    public string sceneName = "Game";
 
     /// <summary>The load could not start or its scene failed to build; the loader stays.</summary>
     public bool loadFailed;

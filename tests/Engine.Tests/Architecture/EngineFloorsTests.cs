@@ -1,10 +1,12 @@
+using SourceChecks;
+
 namespace Engine.Tests.Architecture;
 
 /// <summary>The engine's folders stand on floors and every use of another folder's type points down.</summary>
 public sealed class EngineFloorsTests
 {
     static readonly string SourceRoot = Path.Combine(RepoRoot(), "src", "Engine");
-    static readonly Lazy<EngineSourceGraph> Engine = new(() => new EngineSourceGraph(SourceRoot));
+    static readonly Lazy<SourceGraph> Engine = new(() => new SourceGraph(SourceRoot));
 
     [Fact]
     public void Every_use_of_another_folder_points_down_a_floor()
@@ -48,13 +50,13 @@ public sealed class EngineFloorsTests
     [InlineData("Physics2D", "namespace Engine.Physics2D; static class Probe { static void Go() { var host = Host.Current; host?.Quit(); } }", "Hosting")]
     public void An_upward_use_added_to_a_lower_floor_is_reported(string folder, string source, string upper)
     {
-        var graph = new EngineSourceGraph(SourceRoot, [(Path.Combine(SourceRoot, folder, "Probe.cs"), source)]);
+        var graph = new SourceGraph(SourceRoot, extraSources: [(Path.Combine(SourceRoot, folder, "Probe.cs"), source)]);
 
         Assert.Empty(graph.Errors.Select(e => e.ToString()));
         Assert.Contains(Violations(graph), v => v.From == folder && v.To == upper && v.Where.StartsWith(Path.Combine(folder, "Probe.cs"), StringComparison.Ordinal));
     }
 
-    static List<FolderReference> Violations(EngineSourceGraph graph) =>
+    static List<FolderReference> Violations(SourceGraph graph) =>
         graph.CrossFolderReferences().Where(r => !EngineFloors.Allows(r.From, r.To)).ToList();
 
     static string RepoRoot()

@@ -47,7 +47,7 @@ public class ComfortTests : GameSceneFixture
 
         var pieces = Level.effectNode.GetComponentsInChildren<SpriteDisplay>();
         Assert.NotEmpty(pieces);
-        Assert.All(pieces, p => Assert.InRange(p.sortingOrder, GameScene.FruitOrder + 1, GameScene.WallOrder - 1));
+        Assert.All(pieces, p => Assert.InRange(p.sortingOrder, PlayfieldLook.FruitOrder + 1, PlayfieldLook.WallOrder - 1));
     }
 }
 

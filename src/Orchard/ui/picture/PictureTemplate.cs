@@ -19,7 +19,7 @@ public static class PictureTemplate
 
     /// <summary>The world's pixels a unit (the game's own scale), and the part of the box shown: from under the floor
     /// board to a little over the danger line.</summary>
-    public const float PixelsPerUnit = 150, ShownBottom = -6.95f, ShownTop = GameScene.DangerLineY + 1.3f;
+    public const float PixelsPerUnit = 150, ShownBottom = -6.95f, ShownTop = PlayfieldLook.DangerLineY + 1.3f;
     public const float FrameWidth = 860, FrameHeight = 1060, FrameInset = 30, FrameBelow = 1262;
 
     public static void Register() => Assets.RegisterTemplate(Path, Build);
@@ -33,7 +33,7 @@ public static class PictureTemplate
         var world = Ui("World", Place.Center(0, -middle * PixelsPerUnit * scale, 10, 10), children:
         [
             WorldPiece("BoxBack", "playfield/box_back", 0, -0.625f, 6.96f, 10.75f, sliced: true),
-            WorldPiece("DangerLine", "playfield/danger_line", 0, GameScene.DangerLineY, 7.2f, 32 / PixelsPerUnit),
+            WorldPiece("DangerLine", "playfield/danger_line", 0, PlayfieldLook.DangerLineY, 7.2f, 32 / PixelsPerUnit),
             Ui("Fruits", Place.Center(0, 0, 10, 10)),
             WorldPiece("LeftWall", "playfield/wall", -3.6f, -0.9f, 0.48f, 11.6f, sliced: true),
             WorldPiece("RightWall", "playfield/wall", 3.6f, -0.9f, 0.48f, 11.6f, sliced: true),
@@ -70,7 +70,7 @@ public static class PictureTemplate
             ]),
             Ui("Frame", Place.Top(FrameBelow, FrameWidth, FrameHeight), components: [Picture("panel"), Dropped(14)], children:
             [
-                Ui("Inside", Place.Fill(FrameInset, FrameInset, FrameInset, FrameInset), components: [Solid(GameScene.Warm), new RectMask2D()], children: [world]),
+                Ui("Inside", Place.Fill(FrameInset, FrameInset, FrameInset, FrameInset), components: [Solid(PlayfieldLook.Warm), new RectMask2D()], children: [world]),
             ]),
         })
             Attach(child, canvas);

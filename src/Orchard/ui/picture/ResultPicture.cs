@@ -67,7 +67,7 @@ public sealed class ResultPicture : Component
             canvas.SetActive(true);
             canvas.GetComponent<ResultPictureCard>()?.Fill(shot);
             using var renderer = new PictureRenderer(PictureTemplate.Width, PictureTemplate.Height);
-            renderer.Clear(GameScene.Warm);
+            renderer.Clear(PlayfieldLook.Warm);
             if (canvas.GetComponent<Canvas>() is { } c) UIRenderSystem.DrawCanvas(renderer, c);
             return renderer.ToPng();
         }
