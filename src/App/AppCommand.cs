@@ -113,7 +113,7 @@ public static class AppCommand
                 Console.Error.WriteLine("--replay plays a recorded game; it takes no bot");
                 return 1;
             }
-            if (ReplayTape.Load(replayFile, out var why) is not { } tape)
+            if (ReplayFile.Load(replayFile, out var why) is not { } tape)
             {
                 Console.Error.WriteLine(why?.StartsWith("recorded by", StringComparison.Ordinal) == true
                     ? $"--replay: '{replayFile}' was {why}"

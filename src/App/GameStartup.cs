@@ -9,6 +9,9 @@ public static class GameStartup
     public static bool Start(RunOptions options)
     {
         if (options.Seed is { } seed) OrvoUtils.MyRandom.SetSeed(seed);
+        // A debugging aid: one line per frame of a recorded or played game appended to the file named.
+        if (Environment.GetEnvironmentVariable("ORCHARD_REPLAY_TRACE") is { } trace)
+            ReplayRecorder.Trace = line => File.AppendAllText(trace, line);
         Engine.Text.FontLibrary.ConfigureShared(options.FontDirectory);
         // The home screen opens with this mode on its slider; the player may change it there.
         GameManager.SEASAME_MODE = options.SesameMode;

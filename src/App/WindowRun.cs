@@ -74,7 +74,7 @@ public static class WindowRun
                 if (i == SettledFrame) settledAt = System.Diagnostics.Stopwatch.GetTimestamp();
                 taps?.BeforeFrame(host);
                 // --replay FILE --watch: the watch begins once the home screen is up, as from the result popup.
-                if (watch is not null && UIManager.Instance?.OpenWindowOf<UIHome>() is not null && ReplayWatch.Play(watch)) watch = null;
+                if (watch is not null && UIManager.Instance?.OpenWindowOf<UIHome>() is not null && ReplayWatch.Play(watch, ReplayFile.Load(watch, out var why), why)) watch = null;
                 stats.Measure(step, pacing);
                 bot?.AfterFrame();
                 gamesBot?.AfterFrame();

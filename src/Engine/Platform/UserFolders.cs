@@ -14,6 +14,25 @@ public static class UserFolders
 
     const int ProgramMilliseconds = 3000;
 
+    /// <summary>Where pictures go instead of the pictures folder (tests); null: the pictures folder.</summary>
+    public static string? PicturesOverride { get; set; }
+
+    /// <summary>Saves <paramref name="bytes"/> as a new picture <c>STEM.EXT</c> in the pictures folder (or
+    /// <see cref="PicturesOverride"/>), never over an earlier one (<see cref="WriteNew"/>). Returns the path, for
+    /// messages; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    public static string SavePicture(string stem, string extension, byte[] bytes) =>
+        WriteNew(PicturesFolder(), stem, extension, bytes);
+
+    /// <summary>The folder <see cref="SavePicture"/> writes to.</summary>
+    public static string PicturesFolder() => PicturesOverride ?? Pictures();
+
+    /// <summary>A path as a person reads it: under the home folder, the home folder as "~".</summary>
+    public static string Shown(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+    }
+
     /// <summary>The pictures folder: on Windows the known Pictures folder; elsewhere what
     /// <see cref="PicturesProgram"/> prints, when that is an absolute path; else the home folder.</summary>
     public static string Pictures()

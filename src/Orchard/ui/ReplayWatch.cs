@@ -50,37 +50,41 @@ public static class ReplayWatch
     public static IReadOnlySet<string> KeptTapes()
     {
         var kept = new HashSet<string>(StringComparer.Ordinal);
-        if (ReplayRecorder.RecordingFolder is not { } dir || !Directory.Exists(dir)) return kept;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(dir, "*.json")) kept.Add(Path.GetFileName(file));
+            foreach (var name in ReplayRecorder.Recordings.Newest(".json")) kept.Add(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Replay: the recordings in {dir} could not be listed ({e.Message})");
+            Log.Warning($"Replay: the recordings in {ReplayRecorder.Recordings.Folder} could not be listed ({e.Message})");
         }
         return kept;
     }
 
     /// <summary>Plays the tape of the game just finished.</summary>
-    public static bool WatchLast() => ReplayRecorder.Instance?.LastWritten is { } path && Play(path);
+    public static bool WatchLast() => ReplayRecorder.Instance?.LastWritten is { } name && Watch(name);
 
-    /// <summary>Plays the kept tape <paramref name="fileName"/> of the recordings folder.</summary>
-    public static bool Watch(string fileName) =>
-        ReplayRecorder.RecordingFolder is { } dir && Play(Path.Combine(dir, Path.GetFileName(fileName)));
+    /// <summary>Plays the kept tape <paramref name="fileName"/> of the recordings folder (only its name counts).</summary>
+    public static bool Watch(string fileName)
+    {
+        var recordings = ReplayRecorder.Recordings;
+        if (recordings.Describe(fileName) is not { } shown) return false;
+        return Play(shown, ReplayTape.Load(recordings, fileName, out var why), why);
+    }
 
-    /// <summary>Plays the tape at <paramref name="path"/>; false (said in a tip and the log) when it cannot be played
-    /// now: a game is running, or the tape is not one this game can play as it was recorded.</summary>
-    public static bool Play(string path)
+    /// <summary>Plays <paramref name="loaded"/> (read from <paramref name="shown"/>, null when it could not be, for
+    /// <paramref name="why"/>); false (said in a tip and the log) when it cannot be played now: a game is running, or
+    /// the tape is not one this game can play as it was recorded.</summary>
+    public static bool Play(string shown, ReplayTape? loaded, string? why)
     {
         if (IsWatching || GameManager.Instance is not { } flow || LevelManager.Instance is not { } level || level.isInGaming || Host.Current is null)
         {
             Log.Info("Replay: a game is running; the replay waits for its end");
             return false;
         }
-        if (ReplayTape.Load(path, out var why) is not { } tape)
+        if (loaded is not { } tape)
         {
-            Log.Warning($"Replay: '{path}' cannot be played ({why})");
+            Log.Warning($"Replay: '{shown}' cannot be played ({why})");
             NoteTip.Show(I18N.Instance.GetValue(TextKeys.ReplayUnplayable) ?? TextKeys.ReplayUnplayable, warning: true);
             return false;
         }
@@ -101,7 +105,7 @@ public static class ReplayWatch
         UIManager.Instance?.OpenWindowOf<UIHome>()?.Close();
         UIManager.Instance?.OpenWindow<UIGameMain>()?.Init();
         UIManager.Instance?.OpenWindow<UIWatchBar>()?.Init();
-        Log.Info($"Replay: watching {Path.GetFileName(path)} ({tape.mode} mode, {_seconds.Length} frames)");
+        Log.Info($"Replay: watching {Path.GetFileName(shown)} ({tape.mode} mode, {_seconds.Length} frames)");
         flow.Node.GetComponent<ReplayWatchDriver>()?.Arm();
         return true;
     }

@@ -25,7 +25,7 @@ public sealed class ResultPictureTests : ScreensFixture
     [Fact]
     public void Picture_saves_a_new_png_of_the_final_pile_each_time_it_is_pressed()
     {
-        ResultPicture.FolderOverride = _pictures;
+        UserFolders.PicturesOverride = _pictures;
         var result = FinishWithPile();
 
         TapOn(Part(result, "Panel/Extras/picture"));
@@ -54,7 +54,7 @@ public sealed class ResultPictureTests : ScreensFixture
         Directory.CreateDirectory(_pictures);
         string blocker = Path.Combine(_pictures, "a-file");
         File.WriteAllText(blocker, "not a folder");
-        ResultPicture.FolderOverride = Path.Combine(blocker, "Pictures");
+        UserFolders.PicturesOverride = Path.Combine(blocker, "Pictures");
         var result = FinishWithPile();
 
         TapOn(Part(result, "Panel/Extras/picture"));
@@ -81,7 +81,7 @@ public sealed class ResultPictureTests : ScreensFixture
 
     public override void Dispose()
     {
-        ResultPicture.FolderOverride = null;
+        UserFolders.PicturesOverride = null;
         base.Dispose();
         try { Directory.Delete(_pictures, recursive: true); } catch (IOException) { }
     }

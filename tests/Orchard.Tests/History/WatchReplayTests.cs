@@ -132,7 +132,7 @@ public sealed class WatchReplayTests : ScreensFixture
     public void A_tape_of_another_version_is_not_played_and_a_tip_says_so()
     {
         var result = PlayToTheEnd(sesame: true);
-        string tape = ReplayRecorder.Instance!.LastWritten!;
+        string tape = ReplayRecorder.Recordings.Describe(ReplayRecorder.Instance!.LastWritten!)!;
         File.WriteAllText(tape, File.ReadAllText(tape).Replace("\"gameVersion\":\"", "\"gameVersion\":\"0.0.0-other-", StringComparison.Ordinal));
 
         TapOn(Part(result, "Panel/Extras/watch"));

@@ -134,7 +134,7 @@ public sealed class QuickTapWindowTests : ScreensFixture
         {
             // Read as this test's own build reads it: the tape carries the version of the game that wrote it.
             if (Directory.Exists(replays) && Directory.GetFiles(replays, "*.json").FirstOrDefault() is { } file)
-                tape = ReplayTape.Load(file, out why, gameVersion: ReadVersion(file));
+                tape = Orchard.App.ReplayFile.Load(file, out why, gameVersion: ReadVersion(file));
             if (tape is null) Thread.Sleep(50);
         }
         Assert.True(tape is not null, why);

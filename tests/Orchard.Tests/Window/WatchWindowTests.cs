@@ -23,7 +23,7 @@ public partial class WatchWindowTests : Orchard.Tests.Game.GameSceneFixture
         Assert.True(played.ExitCode == 0, played.Error);
         string tapePath = Assert.Single(Directory.GetFiles(Path.Combine(_root, "played", ReplayRecorder.Folder), "*.json"));
         // Read as the app that recorded it reads it (this process has a version of its own).
-        var tape = ReplayTape.Load(tapePath, out var why, gameVersion: TapeVersion(tapePath));
+        var tape = Orchard.App.ReplayFile.Load(tapePath, out var why, gameVersion: TapeVersion(tapePath));
         Assert.True(tape is not null, why);
 
         // Watched at 4× from the command line, then the result popup's Picture button.

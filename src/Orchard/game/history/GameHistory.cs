@@ -17,6 +17,8 @@ public static class GameHistory
     /// <summary>Larger files are refused unread: 500 records take about 100 kB.</summary>
     public const int MaxBytes = 4 * 1024 * 1024;
 
+    static readonly SettingsFolderStore Store = new();
+
     static List<GameRecord>? _games;
     static bool _writeFailing;
 
@@ -65,10 +67,10 @@ public static class GameHistory
 
     static List<GameRecord> Read()
     {
-        if (SettingsFolderFile.PathOf(FileName) is not { } path) return [];
+        if (Store.Describe(FileName) is not { } path) return [];
         try
         {
-            if (SettingsFolderFile.Read(path, MaxBytes) is not { } bytes) return [];
+            if (Store.Read(FileName, MaxBytes) is not { } bytes) return [];
             var file = JsonSerializer.Deserialize<HistoryFile>(bytes, Options) ?? throw new JsonException("the file holds null");
             if (file.version != Version) throw new JsonException($"version {file.version}, this game reads {Version}");
             var games = new List<GameRecord>();
@@ -93,7 +95,7 @@ public static class GameHistory
     {
         try
         {
-            string aside = SettingsFolderFile.KeepAside(path);
+            string aside = Store.KeepAside(FileName);
             StartedOver = $"{path} could not be read ({problem}); kept aside as {aside}";
             Log.Warning($"History: {StartedOver}, a new history starts");
         }
@@ -111,11 +113,11 @@ public static class GameHistory
 
     static void Write(List<GameRecord> games)
     {
-        if (_noWriting || SettingsFolderFile.PathOf(FileName) is not { } path) return;
+        if (_noWriting || Store.Describe(FileName) is not { } path) return;
         try
         {
             var file = new HistoryFile { games = [.. games] };
-            SettingsFolderFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(file, Options));
+            Store.Write(FileName, JsonSerializer.SerializeToUtf8Bytes(file, Options));
             if (_writeFailing) Log.Info($"History: {path} written again");
             _writeFailing = false;
         }

@@ -64,7 +64,7 @@ public sealed class HistoryRecorder : Component
             seconds = Math.Round(Math.Max(0, _endTime - _startTime), 3),
             best = score > 0 && LevelManager.IsNewBest,
             daily = level.Daily,
-            replay = ReplayRecorder.Instance?.LastWritten is { } tape && tape != _tapeBefore ? Path.GetFileName(tape) : null,
+            replay = ReplayRecorder.Instance?.LastWritten is { } tape && tape != _tapeBefore ? tape : null,
             made = made,
         };
         GameHistory.Add(record);

@@ -22,9 +22,6 @@ public sealed class ReplayRecorder : Component
     /// <summary>The tape the next game plays back instead of being recorded (--replay).</summary>
     public static ReplayTape? PlaybackTape { get; set; }
 
-    /// <summary>Where recordings go; null: beside the stored settings (none when they live in memory only).</summary>
-    public static string? FolderOverride { get; set; }
-
     ReplayTape? _tape;
     TapeRandom? _random;
     Random? _previous;
@@ -47,10 +44,10 @@ public sealed class ReplayRecorder : Component
     /// <summary>File names kept past the newest <see cref="Kept"/> (the history's best games).</summary>
     public static Func<IReadOnlySet<string>>? AlsoKept { get; set; }
 
-    /// <summary>The folder recordings go to; null when there is none (settings in memory only).</summary>
-    public static string? RecordingFolder => FolderOverride ?? (StoredSettings.Directory is { } settings ? Path.Combine(settings, Folder) : null);
+    /// <summary>Where recordings go: <c>replays/</c> beside the stored settings (none when they live in memory only).</summary>
+    public static readonly SettingsFolderStore Recordings = new(Folder);
 
-    /// <summary>Path of the last recording written.</summary>
+    /// <summary>File name of the last recording written (in <see cref="Recordings"/>).</summary>
     public string? LastWritten { get; private set; }
 
     protected override void Awake() => Instance = this;
@@ -117,15 +114,16 @@ public sealed class ReplayRecorder : Component
         MyRandom.Instance.random = _random;
     }
 
-    static readonly string? TracePath = Environment.GetEnvironmentVariable("ORCHARD_REPLAY_TRACE");
+    /// <summary>Takes one line per frame of a recorded or played game, when set (the app's ORCHARD_REPLAY_TRACE).</summary>
+    public static Action<string>? Trace { get; set; }
 
     protected override void LateUpdate()
     {
-        if (TracePath is null || _tape is null || LevelManager.Instance is not { } level) return;
+        if (Trace is not { } trace || _tape is null || LevelManager.Instance is not { } level) return;
         double sx = 0, sy = 0;
         int n = 0;
         foreach (var c in level.fruitNode.Children) { var p = c.Position; sx += p.X; sy += p.Y; n++; }
-        File.AppendAllText(TracePath, string.Create(CultureInfo.InvariantCulture, $"{Frame} {n} {sx:R} {sy:R} {Time.DeltaTime:R} {Time.GameTime:R} {FrameLoop.FixedStepPhase:R} {level.targetFruit?.Node.Position.X:R}\n"));
+        trace(string.Create(CultureInfo.InvariantCulture, $"{Frame} {n} {sx:R} {sy:R} {Time.DeltaTime:R} {Time.GameTime:R} {FrameLoop.FixedStepPhase:R} {level.targetFruit?.Node.Position.X:R}\n"));
     }
 
     protected override void Update()
@@ -230,21 +228,15 @@ public sealed class ReplayRecorder : Component
 
     void Write(ReplayTape tape)
     {
-        if (RecordingFolder is not { } dir) return;
+        if (Recordings.Folder is not { } dir) return;
         try
         {
-            Directory.CreateDirectory(dir);
             string stamp = Time.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string path = Path.Combine(dir, $"{stamp}-{tape.mode}.json");
-            for (int n = 2; File.Exists(path); n++) path = Path.Combine(dir, $"{stamp}-{tape.mode}-{n}.json");
-            string temp = path + ".tmp";
             // Streamed in small buffers: a long game's tape never grows a large buffer that outlives it.
-            using (var stream = File.Create(temp)) tape.WriteTo(stream);
-            File.Move(temp, path);
-            LastWritten = path;
+            LastWritten = Recordings.Add($"{stamp}-{tape.mode}", ".json", tape.WriteTo);
             var keep = AlsoKept?.Invoke() ?? new HashSet<string>();
-            foreach (var old in Directory.GetFiles(dir, "*.json").OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Skip(Kept))
-                if (!keep.Contains(Path.GetFileName(old))) File.Delete(old);
+            foreach (var old in Recordings.Newest(".json").Skip(Kept))
+                if (!keep.Contains(old)) Recordings.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

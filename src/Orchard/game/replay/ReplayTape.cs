@@ -83,18 +83,32 @@ public sealed class ReplayTape
     /// <summary>Reads a tape; null (with the reason) for a file that is not one, or one this game cannot play as
     /// it was recorded. A tape is outside input (players pass them round): it must be bounded by the game it records,
     /// its frames by its end frame and its end frame by its drops, so none plays for longer than a game can last.</summary>
-    public static ReplayTape? Load(string path, out string? error, string? gameVersion = null)
+    public static ReplayTape? Load(SettingsFolderStore store, string name, out string? error, string? gameVersion = null)
     {
         error = null;
         try
         {
-            var bytes = SettingsFolderFile.Read(path, MaxBytes) ?? throw new FileNotFoundException("it does not exist", path);
+            return Read(store.Read(name, MaxBytes) ?? throw new FileNotFoundException("it does not exist", name), out error, gameVersion);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error = e.Message;
+        }
+        return null;
+    }
+
+    /// <summary>Reads a tape from its bytes, as <see cref="Load"/> does.</summary>
+    public static ReplayTape? Read(byte[] bytes, out string? error, string? gameVersion = null)
+    {
+        error = null;
+        try
+        {
             var tape = JsonSerializer.Deserialize<ReplayTape>(bytes, Options);
             if (tape is null) error = "empty file";
             else error = tape.Problem(gameVersion ?? AppInfo.Version);
             if (error is null) return tape;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             error = e.Message;
         }

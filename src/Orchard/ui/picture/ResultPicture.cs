@@ -20,9 +20,6 @@ public sealed class ResultPicture : Component
 
     public static ResultPicture? Instance { get; private set; }
 
-    /// <summary>Where pictures go instead of the pictures folder (tests); null: the pictures folder.</summary>
-    public static string? FolderOverride { get; set; }
-
     [NotCloned] List<float[]>? _pile;
 
     /// <summary>The path of the last picture written.</summary>
@@ -81,12 +78,12 @@ public sealed class ResultPicture : Component
     /// <summary>Saves the picture of the game just finished; the tip says where, or why not. Returns the path, or null.</summary>
     public string? Save()
     {
-        string folder = FolderOverride ?? UserFolders.Pictures();
+        string folder = UserFolders.PicturesFolder();
         if (Draw(Current()) is not { } png) return null;
         string stem = "orchard-" + Time.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            string path = UserFolders.WriteNew(folder, stem, ".png", png);
+            string path = UserFolders.SavePicture(stem, ".png", png);
             LastWritten = path;
             Log.Info($"ResultPicture: saved {path}");
             NoteTip.Show(Fill(TextKeys.PictureSaved, Shown(path)));
@@ -101,12 +98,7 @@ public sealed class ResultPicture : Component
     }
 
     /// <summary>A path as the tip shows it: on a line of its own, the home folder as "~".</summary>
-    static string Shown(string path)
-    {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (home.Length > 1 && path.StartsWith(home + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal)) path = "~" + path[home.Length..];
-        return "\n" + path;
-    }
+    static string Shown(string path) => "\n" + UserFolders.Shown(path);
 
     static string Fill(string key, string value) => (I18N.Instance.GetValue(key) ?? key).Replace("{0}", value, StringComparison.Ordinal);
 }
