@@ -1,0 +1,33 @@
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+
+namespace Engine.Tests.Architecture;
+
+/// <summary>The banned-call list (src/BannedSymbols.txt) names real symbols: a mistyped id would ban nothing, silently.</summary>
+public sealed class BannedSymbolsTests
+{
+    [Fact]
+    public void Every_banned_id_names_a_symbol_of_the_framework()
+    {
+        string list = Path.Combine(RepoRoot(), "src", "BannedSymbols.txt");
+        var ids = File.ReadAllLines(list)
+            .Select(line => line.Split("//", 2)[0].Split(';', 2)[0].Trim())
+            .Where(id => id.Length > 0)
+            .ToList();
+        var platform = ((string?)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
+        var compilation = CSharpCompilation.Create("Banned", references: platform
+            .Where(p => Path.GetFileName(p).StartsWith("System.", StringComparison.Ordinal) || Path.GetFileName(p) == "mscorlib.dll")
+            .Select(p => MetadataReference.CreateFromFile(p)));
+
+        Assert.Contains("T:System.IO.File", ids);
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(ids, id => Assert.True(DocumentationCommentId.GetFirstSymbolForDeclarationId(id, compilation) is not null, $"{id} names nothing"));
+    }
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Orchard.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Orchard.slnx above the test assembly");
+    }
+}
