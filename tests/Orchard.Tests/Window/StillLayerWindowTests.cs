@@ -15,6 +15,7 @@ public class StillLayerWindowTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(700, 960)]
     [InlineData(540, 1100)]
+    [InlineData(1080, 1920)]
     public void A_game_with_fruits_in_flight_looks_the_same_pixel_for_pixel_with_the_kept_layer_on_and_off(int width, int height)
     {
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "assets");
