@@ -11,12 +11,16 @@ public class StillLayerWindowTests : IDisposable
 {
     readonly string _settings = Path.Combine(Path.GetTempPath(), "orchard-still-layer-" + Guid.NewGuid().ToString("N"));
 
+    // The box's back has corners on rows of pixel centres at 1080 × 1920; no fruit dropped yet, the one waiting to drop
+    // sits with its lower edge on one at 540 × 960 (where it is an upright rectangle and may be kept with the others).
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(700, 960)]
-    [InlineData(540, 1100)]
-    [InlineData(1080, 1920)]
-    public void A_game_with_fruits_in_flight_looks_the_same_pixel_for_pixel_with_the_kept_layer_on_and_off(int width, int height)
+    [InlineData(540, 960, 6)]
+    [InlineData(700, 960, 6)]
+    [InlineData(540, 1100, 6)]
+    [InlineData(1080, 1920, 6)]
+    [InlineData(540, 960, 0)]
+    [InlineData(1080, 1920, 0)]
+    public void A_game_with_fruits_in_flight_looks_the_same_pixel_for_pixel_with_the_kept_layer_on_and_off(int width, int height, int drops)
     {
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "assets");
         GameSave.Destroy();
@@ -30,7 +34,7 @@ public class StillLayerWindowTests : IDisposable
             SceneManager.LoadScene(GameScene.Name);
             Assert.True(RunUntil(host, PressStart, 600), "the home screen's start button never came");
             var level = LevelManager.Instance!;
-            for (int drop = 0; drop < 6; drop++)
+            for (int drop = 0; drop < drops; drop++)
             {
                 Assert.True(RunUntil(host, () => level.targetFruit.IsAlive(), 240), "no fruit to drop");
                 host.PointerDown(Screen.Width * (0.2f + 0.12f * drop), Screen.Height * 0.5f);
@@ -38,19 +42,20 @@ public class StillLayerWindowTests : IDisposable
                 host.PointerUp();
                 host.Run(20);
             }
+            Assert.True(RunUntil(host, () => level.targetFruit.IsAlive(), 240), "no fruit waiting to drop");
             // Fruits falling and rolling: the background and the box's back are kept and the fruits drawn over them.
             var (copiedBefore, _) = host.StillLayerCopies;
             host.Run(10);
             var (copied, draws) = host.StillLayerCopies;
-            Assert.True(copied - copiedBefore == 10 && draws >= 2, $"the kept layer was copied in {copied - copiedBefore} of 10 moving frames, standing for {draws} draws");
+            Assert.True(copied - copiedBefore == 10 && draws >= 2, $"the kept layer was copied in {copied - copiedBefore} of 10 frames, standing for {draws} draws");
 
             // The same picture drawn again and again (time stands still), kept and then drawn in full.
             Time.TimeScale = 0f;
             host.Run(3);
-            string kept = Shot(host, $"still-layer-on-{width}x{height}.png");
+            string kept = Shot(host, $"still-layer-on-{width}x{height}-{drops}.png");
             host.KeepStillLayer = false;
             host.Run(2);
-            AssertSamePixels(Shot(host, $"still-layer-off-{width}x{height}.png"), kept);
+            AssertSamePixels(Shot(host, $"still-layer-off-{width}x{height}-{drops}.png"), kept);
         }
         finally
         {

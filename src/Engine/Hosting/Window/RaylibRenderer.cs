@@ -176,13 +176,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return true;
     }
 
-    /// <summary>Whether a corner, placed in the window as <see cref="Emit"/> places it, lies on a row of pixel centres.</summary>
+    /// <summary>Whether a corner, placed in the window as <see cref="Emit"/> places it, lies on a row of pixel centres
+    /// once the rasteriser has put it on its grid of 1/256 pixel (a fruit waiting at y = 205.499 is on row 205's).</summary>
     internal bool OnCentreRow(ReadOnlySpan<Vertex2D> vertices)
     {
         float s = _scale, top = _y + _height * s;
         foreach (ref readonly var v in vertices)
         {
-            float wy = top - v.Position.Y * s;
+            float wy = MathF.Round((top - v.Position.Y * s) * 256f) / 256f;
             if (wy - MathF.Floor(wy) == 0.5f) return true;
         }
         return false;
