@@ -32,6 +32,10 @@ public class StillLayerWindowTests : IDisposable
             GameScenes.RegisterAll();
             MyRandom.SetSeed(5);
             SceneManager.LoadScene(GameScene.Name);
+            // A while at home first: its own layer is made and checked there (at 1080 × 1920 its panels' corners lie on
+            // rows of pixel centres), and the game's must still be made after it.
+            Assert.True(RunUntil(host, HomeShown, 600), "the home screen never came");
+            host.Run(60);
             Assert.True(RunUntil(host, PressStart, 600), "the home screen's start button never came");
             var level = LevelManager.Instance!;
             for (int drop = 0; drop < drops; drop++)
@@ -77,7 +81,7 @@ public class StillLayerWindowTests : IDisposable
         {
             GameScenes.RegisterAll();
             SceneManager.LoadScene(GameScene.Name);
-            Assert.True(RunUntil(host, () => UIManager.Instance is { } m && m.IsAlive() && m.Node.GetComponentsInChildren<UIHome>().Any(h => h.Node.ActiveInHierarchy), 600));
+            Assert.True(RunUntil(host, HomeShown, 600));
             host.Run(120);
             string kept = Shot(host, "still-layer-home-on.png");
             Assert.True(host.StillLayerCopies.Draws >= 2, $"the kept layer stands for {host.StillLayerCopies.Draws} draws at home");
@@ -145,6 +149,9 @@ public class StillLayerWindowTests : IDisposable
                 if (a[x, y] != b[x, y] && differ++ == 0) first = $"({x}, {y}): {a[x, y]} drawn, {b[x, y]} kept";
         Assert.True(differ == 0, $"{differ} pixels differ, the first at {first}");
     }
+
+    static bool HomeShown() =>
+        UIManager.Instance is { } m && m.IsAlive() && m.Node.GetComponentsInChildren<UIHome>().Any(h => h.Node.ActiveInHierarchy);
 
     static bool PressStart()
     {

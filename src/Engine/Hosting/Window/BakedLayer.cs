@@ -15,9 +15,9 @@ namespace Engine.Hosting;
 /// arithmetic for every pixel, and the same pixels. Its rule for an edge right through a row of pixel centres is
 /// then the other way round, so a run with a corner on such a row (the box's back at scale 1) is drawn the usual way
 /// instead, turned over, where that rule is the window's; the arithmetic differs there and a texture sample may come
-/// out a shade apart, so such a layer is checked against the window's own pixels before it is used, and when it
-/// differs, runs end before such a corner in that window from then on. The copy puts back exactly the pixels the
-/// draws would have made.
+/// out a shade apart. So every layer is checked against the window's own pixels on the first frame that could use
+/// it, and when it differs, a run that starts with its draws keeps half as many from then on (in that window), again
+/// checked. The copy puts back exactly the pixels the draws would have made.
 /// A frame's leading draws (up to the first clip, within a few draws and vertices) are recorded; when they are the
 /// same as the last frame's, the run they share is drawn into the texture at the end of the frame. The next frames
 /// skip those draws while they match, and copy the texture in their place; a draw that differs first sends the
@@ -68,14 +68,6 @@ internal sealed class BakedLayer : IDisposable
                    && MemoryMarshal.AsBytes(Of(d)).SequenceEqual(MemoryMarshal.AsBytes(vertices));
         }
 
-        public bool SameRun(Record other, int draws)
-        {
-            if (Clear != other.Clear) return false;
-            for (int i = 0; i < draws; i++)
-                if (!Same(i, other, i)) return false;
-            return true;
-        }
-
         public void CopyFrom(Record other, int draws)
         {
             Reset(other.Clear);
@@ -96,11 +88,13 @@ internal sealed class BakedLayer : IDisposable
     int _sharedRun, _sharedFrames;
     // The kept texture holds its rows turned over (see Bake); checked against the window's own pixels.
     bool _flipped, _checked;
-    // For the window size and box in _checkedBox: runs end before a corner on a row of pixel centres (a turned-over
-    // layer came out different); a run whose layer came out different (never made again while it lasts).
+    // For the window size and box in _checkedBox: the last run whose layer came out different, and how many of its
+    // draws a run that starts with them may keep (half as many each time it comes out different again).
     (int X, int Y, int W, int H, int WindowW, int WindowH) _checkedBox;
-    bool _noCentreRows;
     readonly Record _rejected = new();
+    int _cut;
+    // This frame's leading draws so far are those of _rejected.
+    bool _followsRejected;
 
     // This frame: still recording its leading draws; still skipping draws the texture holds, and how many so far.
     bool _recording, _replaying;
@@ -130,9 +124,9 @@ internal sealed class BakedLayer : IDisposable
         if (key != _checkedBox)
         {
             _checkedBox = key;
-            _noCentreRows = false;
             _rejected.Reset(default);
         }
+        _followsRejected = _rejected.Draws.Count > 0;
         _recording = Enabled;
         _replaying = _hasBake;
         _matched = 0;
@@ -144,6 +138,7 @@ internal sealed class BakedLayer : IDisposable
     {
         if (_now.Draws.Count > 0 || _matched > 0) { End(); return; }
         _now.Clear = color;
+        _followsRejected &= color == _rejected.Clear;
         // Another clear colour: the kept pixels are of the old one.
         if (_hasBake && color != _baked.Clear) Release();
     }
@@ -153,8 +148,9 @@ internal sealed class BakedLayer : IDisposable
     public bool Take(Texture2D texture, uint id, ReadOnlySpan<Vertex2D> vertices)
     {
         if (!_recording) return false;
-        if (!RaylibRenderer.Rectilinear(vertices) || (_noCentreRows && _renderer.OnCentreRow(vertices))
-            || !_now.TryAdd(texture, id, vertices))
+        int next = _now.Draws.Count;
+        _followsRejected &= next < _rejected.Draws.Count && _rejected.Same(next, texture, id, vertices);
+        if (!RaylibRenderer.Rectilinear(vertices) || (_followsRejected && next >= _cut) || !_now.TryAdd(texture, id, vertices))
         {
             End();
             return false;
@@ -210,10 +206,12 @@ internal sealed class BakedLayer : IDisposable
             int x0 = Math.Clamp(box.X, 0, w), x1 = Math.Clamp(box.X + box.W, 0, w);
             for (int y = Math.Clamp(box.Y, 0, h); y < Math.Clamp(box.Y + box.H, 0, h); y++)
             {
-                byte* a = window + (long)y * w * 4, b = kept + (long)(_flipped ? h - 1 - y : y) * w * 4;
-                // Colours only: the alpha the window keeps is never shown.
-                for (int x = x0; x < x1; x++)
-                    if (a[4 * x] != b[4 * x] || a[4 * x + 1] != b[4 * x + 1] || a[4 * x + 2] != b[4 * x + 2]) differ++;
+                var a = new ReadOnlySpan<uint>(window + (long)y * w * 4, w)[x0..x1];
+                var b = new ReadOnlySpan<uint>(kept + (long)(_flipped ? h - 1 - y : y) * w * 4, w)[x0..x1];
+                if (a.SequenceEqual(b)) continue;
+                // Colours only: the alpha the window keeps is never shown (RGBA bytes, little-endian).
+                for (int x = 0; x < a.Length; x++)
+                    if (((a[x] ^ b[x]) & 0x00FFFFFFu) != 0) differ++;
             }
         }
         if (window != null) Raylib.MemFree(window);
@@ -223,10 +221,10 @@ internal sealed class BakedLayer : IDisposable
             _checked = true;
             return;
         }
-        Log.Info($"Renderer: the kept layer of {_baked.Draws.Count} draws{(_flipped ? " (turned over)" : "")} came out {(differ < 0 ? "unreadable" : $"{differ} pixels apart from the window's")}; "
-                 + (_flipped ? "runs end before a corner on a row of pixel centres" : "that run is drawn as it is"));
-        if (_flipped) _noCentreRows = true;
-        else _rejected.CopyFrom(_baked, _baked.Draws.Count);
+        _rejected.CopyFrom(_baked, _baked.Draws.Count);
+        _cut = _baked.Draws.Count / 2;
+        Log.Info($"Renderer: the kept layer of {_baked.Draws.Count} draws{(_flipped ? " (turned over)" : "")} came out "
+                 + (differ < 0 ? "unreadable" : $"{differ} pixels apart from the window's") + $"; a run that starts with them keeps {_cut}");
         Release();
     }
 
@@ -252,7 +250,6 @@ internal sealed class BakedLayer : IDisposable
         // Two draws at least: one opaque picture alone costs what its copy costs.
         if (shared < 2) return;
         if (_hasBake && (shared == _baked.Draws.Count || (shared > _baked.Draws.Count && _sharedFrames < SteadyFrames))) return;
-        if (!_hasBake && _rejected.Draws.Count == shared && _last.SameRun(_rejected, shared)) return;
         Bake(_last, shared);
     }
 
