@@ -102,6 +102,9 @@ static class Args
 static class PileRun
 {
     const int SettledChunks = 40, MaxAwakeFrames = 60 * 60;
+    // A small pile sleeps after 150 frames of 0.1 ms: the same pile (same seed, the same trajectories) is run again
+    // until the awake frames add up to this many, so that the ratio is not one short stretch's noise.
+    const int MinAwakeFrames = 1200;
 
     // A round that compiles this few new methods counts as the JIT gone quiet.
     const int QuietMethods = 3, MaxWarmRounds = 40;
@@ -129,12 +132,20 @@ static class PileRun
     public static IEnumerable<string> Measure(int fruits, int seed)
     {
         string facts = Pile(fruits, seed, out var awake, out var settled, warming: false);
+        int runs = 1;
+        while (awake.Game.Frames < MinAwakeFrames && awake.Game.Frames > 0)
+        {
+            Pile(fruits, seed, out var more, out var moreSettled, warming: false);
+            awake += more;
+            settled += moreSettled;
+            runs++;
+        }
         Console.WriteLine(facts);
-        Report($"frame {fruits} awake ({awake.Game.Frames} frames)", awake);
+        Report($"frame {fruits} awake ({awake.Game.Frames} frames{(runs > 1 ? $", the pile run {runs} times" : "")})", awake);
         Report($"frame {fruits} settled ({settled.Game.Frames} frames)", settled);
         return
         [
-            $"frame-ratio-awake-{fruits} {Args.F(awake.Ratio)} (aim <= 1.1; game {Args.F(awake.Game.TotalMicros, "F1")} us, bare {Args.F(awake.Bare.TotalMicros, "F1")} us a frame; draw list {Args.F(awake.Game.Micros(FramePart.Draw), "F1")} against {Args.F(awake.Bare.Micros(FramePart.Draw), "F1")} us; {awake.CompiledMethods} methods compiled while timed)",
+            $"frame-ratio-awake-{fruits} {Args.F(awake.Ratio)} (aim <= 1.1; {awake.Game.Frames} frames; game {Args.F(awake.Game.TotalMicros, "F1")} us, bare {Args.F(awake.Bare.TotalMicros, "F1")} us a frame; draw list {Args.F(awake.Game.Micros(FramePart.Draw), "F1")} against {Args.F(awake.Bare.Micros(FramePart.Draw), "F1")} us; {awake.CompiledMethods} methods compiled while timed)",
             $"frame-ratio-settled-{fruits} {Args.F(settled.Ratio)} (aim <= 1.5; game {Args.F(settled.Game.TotalMicros, "F1")} us, bare {Args.F(settled.Bare.TotalMicros, "F1")} us a frame; {settled.CompiledMethods} methods compiled while timed)",
             .. fruits == 150 ? [$"bytes-per-frame-settled {Args.F(settled.Game.TotalBytesPerFrame, "F1")} (aim 0)"] : Array.Empty<string>(),
         ];

@@ -262,7 +262,10 @@ public static class RenderSystem
     static int WriteSprite(Span<Vertex2D> dst, SpriteDisplay display, in Matrix4x4 worldToScreen)
     {
         var sprite = display.sprite!;
-        var toScreen = FlipOf(display) * display.Node.LocalToWorld * worldToScreen;
+        // Unflipped (nearly every sprite), the identity's product is left out: the same matrix, one product fewer.
+        var toScreen = display.flipX || display.flipY
+            ? FlipOf(display) * display.Node.LocalToWorld * worldToScreen
+            : display.Node.LocalToWorld * worldToScreen;
         var local = UnflippedRect(display);
         return display.drawMode == SpriteDrawMode.Sliced && sprite.HasBorder
             ? SpriteMesh.WriteSliced(dst, local, sprite, toScreen, display.color)
@@ -286,8 +289,7 @@ public static class RenderSystem
         LastBatchCount++;
     }
 
-    static Matrix4x4 FlipOf(SpriteDisplay d) =>
-        d.flipX || d.flipY ? Matrix4x4.CreateScale(d.flipX ? -1f : 1f, d.flipY ? -1f : 1f, 1f) : Matrix4x4.Identity;
+    static Matrix4x4 FlipOf(SpriteDisplay d) => Matrix4x4.CreateScale(d.flipX ? -1f : 1f, d.flipY ? -1f : 1f, 1f);
 
     static RectF UnflippedRect(SpriteDisplay d)
     {

@@ -11,11 +11,16 @@ public class StillLayerWindowTests : IDisposable
 {
     readonly string _settings = Path.Combine(Path.GetTempPath(), "orchard-still-layer-" + Guid.NewGuid().ToString("N"));
 
+    // The box's back has corners on rows of pixel centres at 1080 × 1920; no fruit dropped yet, the one waiting to drop
+    // sits with its lower edge on one at 540 × 960 (where it is an upright rectangle and may be kept with the others).
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(700, 960)]
-    [InlineData(540, 1100)]
-    public void A_game_with_fruits_in_flight_looks_the_same_pixel_for_pixel_with_the_kept_layer_on_and_off(int width, int height)
+    [InlineData(540, 960, 6)]
+    [InlineData(700, 960, 6)]
+    [InlineData(540, 1100, 6)]
+    [InlineData(1080, 1920, 6)]
+    [InlineData(540, 960, 0)]
+    [InlineData(1080, 1920, 0)]
+    public void A_game_with_fruits_in_flight_looks_the_same_pixel_for_pixel_with_the_kept_layer_on_and_off(int width, int height, int drops)
     {
         Assets.Root = Path.Combine(AppContext.BaseDirectory, "assets");
         GameSave.Destroy();
@@ -27,9 +32,13 @@ public class StillLayerWindowTests : IDisposable
             GameScenes.RegisterAll();
             MyRandom.SetSeed(5);
             SceneManager.LoadScene(GameScene.Name);
+            // A while at home first: its own layer is made and checked there (at 1080 × 1920 its panels' corners lie on
+            // rows of pixel centres), and the game's must still be made after it.
+            Assert.True(RunUntil(host, HomeShown, 600), "the home screen never came");
+            host.Run(60);
             Assert.True(RunUntil(host, PressStart, 600), "the home screen's start button never came");
             var level = LevelManager.Instance!;
-            for (int drop = 0; drop < 6; drop++)
+            for (int drop = 0; drop < drops; drop++)
             {
                 Assert.True(RunUntil(host, () => level.targetFruit.IsAlive(), 240), "no fruit to drop");
                 host.PointerDown(Screen.Width * (0.2f + 0.12f * drop), Screen.Height * 0.5f);
@@ -37,19 +46,20 @@ public class StillLayerWindowTests : IDisposable
                 host.PointerUp();
                 host.Run(20);
             }
+            Assert.True(RunUntil(host, () => level.targetFruit.IsAlive(), 240), "no fruit waiting to drop");
             // Fruits falling and rolling: the background and the box's back are kept and the fruits drawn over them.
             var (copiedBefore, _) = host.StillLayerCopies;
             host.Run(10);
             var (copied, draws) = host.StillLayerCopies;
-            Assert.True(copied - copiedBefore == 10 && draws >= 2, $"the kept layer was copied in {copied - copiedBefore} of 10 moving frames, standing for {draws} draws");
+            Assert.True(copied - copiedBefore == 10 && draws >= 2, $"the kept layer was copied in {copied - copiedBefore} of 10 frames, standing for {draws} draws");
 
             // The same picture drawn again and again (time stands still), kept and then drawn in full.
             Time.TimeScale = 0f;
             host.Run(3);
-            string kept = Shot(host, $"still-layer-on-{width}x{height}.png");
+            string kept = Shot(host, $"still-layer-on-{width}x{height}-{drops}.png");
             host.KeepStillLayer = false;
             host.Run(2);
-            AssertSamePixels(Shot(host, $"still-layer-off-{width}x{height}.png"), kept);
+            AssertSamePixels(Shot(host, $"still-layer-off-{width}x{height}-{drops}.png"), kept);
         }
         finally
         {
@@ -71,7 +81,7 @@ public class StillLayerWindowTests : IDisposable
         {
             GameScenes.RegisterAll();
             SceneManager.LoadScene(GameScene.Name);
-            Assert.True(RunUntil(host, () => UIManager.Instance is { } m && m.IsAlive() && m.Node.GetComponentsInChildren<UIHome>().Any(h => h.Node.ActiveInHierarchy), 600));
+            Assert.True(RunUntil(host, HomeShown, 600));
             host.Run(120);
             string kept = Shot(host, "still-layer-home-on.png");
             Assert.True(host.StillLayerCopies.Draws >= 2, $"the kept layer stands for {host.StillLayerCopies.Draws} draws at home");
@@ -139,6 +149,9 @@ public class StillLayerWindowTests : IDisposable
                 if (a[x, y] != b[x, y] && differ++ == 0) first = $"({x}, {y}): {a[x, y]} drawn, {b[x, y]} kept";
         Assert.True(differ == 0, $"{differ} pixels differ, the first at {first}");
     }
+
+    static bool HomeShown() =>
+        UIManager.Instance is { } m && m.IsAlive() && m.Node.GetComponentsInChildren<UIHome>().Any(h => h.Node.ActiveInHierarchy);
 
     static bool PressStart()
     {

@@ -9,12 +9,15 @@ namespace Engine.Hosting;
 /// The first draws of a window frame, when they are the same frame after frame (the background and the box's back
 /// under a moving pile), kept as pixels in a texture of the window's size and put back with one copy: no blending,
 /// nearest texels, one pixel of the texture for one pixel of the window. The draws into the texture are the window
-/// frame's own, in its own pixel grid and with its rows in the same order: the software GL keeps a window's rows
-/// from the top and a render target's from the bottom, so the target is drawn with y up (drawn the usual way, turned
-/// over, texture samples came out a shade apart). Its rule for an edge right through a row of pixel centres is
-/// then the other way round, so only draws of upright rectangles with no edge on such a row are taken (the
-/// background, the box's back, panels; a rolling fruit ends the run): the copy puts back exactly the pixels the
-/// draws would have made.
+/// frame's own, in its own pixel grid. Only draws of upright rectangles are taken (the background, the box's back,
+/// panels; a rolling fruit ends the run). The software GL keeps a window's rows from the top and a render target's
+/// from the bottom, so the target is drawn with y up and holds the window's rows in the window's order: the same
+/// arithmetic for every pixel, and the same pixels. Its rule for an edge right through a row of pixel centres is
+/// then the other way round, so a run with a corner on such a row (the box's back at scale 1) is drawn the usual way
+/// instead, turned over, where that rule is the window's; the arithmetic differs there and a texture sample may come
+/// out a shade apart. So every layer is checked against the window's own pixels on the first frame that could use
+/// it, and when it differs, a run that starts with its draws keeps half as many from then on (in that window), again
+/// checked. The copy puts back exactly the pixels the draws would have made.
 /// A frame's leading draws (up to the first clip, within a few draws and vertices) are recorded; when they are the
 /// same as the last frame's, the run they share is drawn into the texture at the end of the frame. The next frames
 /// skip those draws while they match, and copy the texture in their place; a draw that differs first sends the
@@ -83,6 +86,15 @@ internal sealed class BakedLayer : IDisposable
     bool _hasBake;
     (int X, int Y, int W, int H, int WindowW, int WindowH) _bakedBox;
     int _sharedRun, _sharedFrames;
+    // The kept texture holds its rows turned over (see Bake); checked against the window's own pixels.
+    bool _flipped, _checked;
+    // For the window size and box in _checkedBox: the last run whose layer came out different, and how many of its
+    // draws a run that starts with them may keep (half as many each time it comes out different again).
+    (int X, int Y, int W, int H, int WindowW, int WindowH) _checkedBox;
+    readonly Record _rejected = new();
+    int _cut;
+    // This frame's leading draws so far are those of _rejected.
+    bool _followsRejected;
 
     // This frame: still recording its leading draws; still skipping draws the texture holds, and how many so far.
     bool _recording, _replaying;
@@ -109,6 +121,12 @@ internal sealed class BakedLayer : IDisposable
         var key = (box.X, box.Y, box.W, box.H, ww, wh);
         if (_hasBake && (key != _bakedBox || !Enabled)) Release();
         _bakedBox = _hasBake ? _bakedBox : key;
+        if (key != _checkedBox)
+        {
+            _checkedBox = key;
+            _rejected.Reset(default);
+        }
+        _followsRejected = _rejected.Draws.Count > 0;
         _recording = Enabled;
         _replaying = _hasBake;
         _matched = 0;
@@ -120,6 +138,7 @@ internal sealed class BakedLayer : IDisposable
     {
         if (_now.Draws.Count > 0 || _matched > 0) { End(); return; }
         _now.Clear = color;
+        _followsRejected &= color == _rejected.Clear;
         // Another clear colour: the kept pixels are of the old one.
         if (_hasBake && color != _baked.Clear) Release();
     }
@@ -129,7 +148,9 @@ internal sealed class BakedLayer : IDisposable
     public bool Take(Texture2D texture, uint id, ReadOnlySpan<Vertex2D> vertices)
     {
         if (!_recording) return false;
-        if (!_renderer.Rectilinear(vertices) || !_now.TryAdd(texture, id, vertices))
+        int next = _now.Draws.Count;
+        _followsRejected &= next < _rejected.Draws.Count && _rejected.Same(next, texture, id, vertices);
+        if (!RaylibRenderer.Rectilinear(vertices) || (_followsRejected && next >= _cut) || !_now.TryAdd(texture, id, vertices))
         {
             End();
             return false;
@@ -141,9 +162,13 @@ internal sealed class BakedLayer : IDisposable
             _matched++;
             if (_matched == _baked.Draws.Count)
             {
-                Copy();
-                _replaying = false;
-                FramesCopied++;
+                if (_checked)
+                {
+                    Copy();
+                    _replaying = false;
+                    FramesCopied++;
+                }
+                else Check();
             }
             return true;
         }
@@ -163,6 +188,44 @@ internal sealed class BakedLayer : IDisposable
             Release();
         }
         _recording = false;
+    }
+
+    // The first frame after the layer was made draws its draws as they are and compares the window's pixels with it.
+    unsafe void Check()
+    {
+        SendSkipped();
+        Rlgl.DrawRenderBatchActive();
+        var box = _bakedBox;
+        int w = box.WindowW, h = box.WindowH;
+        byte* window = Rlgl.ReadScreenPixels(w, h);
+        byte* kept = (byte*)Rlgl.ReadTexturePixels(_target.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        int differ = 0;
+        if (window == null || kept == null) differ = -1;
+        else
+        {
+            int x0 = Math.Clamp(box.X, 0, w), x1 = Math.Clamp(box.X + box.W, 0, w);
+            for (int y = Math.Clamp(box.Y, 0, h); y < Math.Clamp(box.Y + box.H, 0, h); y++)
+            {
+                var a = new ReadOnlySpan<uint>(window + (long)y * w * 4, w)[x0..x1];
+                var b = new ReadOnlySpan<uint>(kept + (long)(_flipped ? h - 1 - y : y) * w * 4, w)[x0..x1];
+                if (a.SequenceEqual(b)) continue;
+                // Colours only: the alpha the window keeps is never shown (RGBA bytes, little-endian).
+                for (int x = 0; x < a.Length; x++)
+                    if (((a[x] ^ b[x]) & 0x00FFFFFFu) != 0) differ++;
+            }
+        }
+        if (window != null) Raylib.MemFree(window);
+        if (kept != null) Raylib.MemFree(kept);
+        if (differ == 0)
+        {
+            _checked = true;
+            return;
+        }
+        _rejected.CopyFrom(_baked, _baked.Draws.Count);
+        _cut = _baked.Draws.Count / 2;
+        Log.Info($"Renderer: the kept layer of {_baked.Draws.Count} draws{(_flipped ? " (turned over)" : "")} came out "
+                 + (differ < 0 ? "unreadable" : $"{differ} pixels apart from the window's") + $"; a run that starts with them keeps {_cut}");
+        Release();
     }
 
     void SendSkipped()
@@ -202,17 +265,22 @@ internal sealed class BakedLayer : IDisposable
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
         _baked.CopyFrom(from, draws);
+        _flipped = false;
+        foreach (var d in _baked.Draws) _flipped |= _renderer.OnCentreRow(_baked.Of(d));
+        _checked = false;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_target);
         // The window's rows run from the top in memory, a target's from the bottom: drawn with y up, the target
-        // holds the window's rows in the window's order, rasterised alike.
+        // holds the window's rows in the window's order, rasterised alike. An edge through a row of pixel centres
+        // goes to the other side there; drawn the usual way, turned over, it goes to the window's.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, box.WindowW, 0, box.WindowH, 0, 1);
+        if (_flipped) Rlgl.Ortho(0, box.WindowW, box.WindowH, 0, 0, 1);
+        else Rlgl.Ortho(0, box.WindowW, 0, box.WindowH, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, box.Y, box.W, box.H);
+        Rlgl.Scissor(box.X, _flipped ? box.WindowH - box.Y - box.H : box.Y, box.W, box.H);
         var (r, g, b, _) = _baked.Clear.ToBytes();
         Rlgl.ClearColor(r, g, b, 255);
         Rlgl.ClearScreenBuffers();
@@ -232,8 +300,9 @@ internal sealed class BakedLayer : IDisposable
         var box = _bakedBox;
         float tw = _target.Texture.Width, th = _target.Texture.Height;
         float x0 = box.X, x1 = box.X + box.W, y0 = box.Y, y1 = box.Y + box.H;
-        // The target holds the window's rows in the window's order (see Bake).
+        // The target holds the window's rows in the window's order, or turned over (see Bake).
         float u0 = x0 / tw, u1 = x1 / tw, v0 = y0 / th, v1 = y1 / th;
+        if (_flipped) (v0, v1) = (1 - v0, 1 - v1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.CheckRenderBatchLimit(6);

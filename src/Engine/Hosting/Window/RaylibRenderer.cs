@@ -165,22 +165,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Whether every triangle is half of an upright rectangle (two corners share an x, two a y) and no corner,
-    /// placed in the window as <see cref="Emit"/> places it, lies on a row of pixel centres.</summary>
-    internal bool Rectilinear(ReadOnlySpan<Vertex2D> vertices)
+    /// <summary>Whether every triangle is half of an upright rectangle (two corners share an x, two a y).</summary>
+    internal static bool Rectilinear(ReadOnlySpan<Vertex2D> vertices)
     {
-        float s = _scale, top = _y + _height * s;
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
             Vector2 a = vertices[i].Position, b = vertices[i + 1].Position, c = vertices[i + 2].Position;
             if (!(a.X == b.X || b.X == c.X || a.X == c.X) || !(a.Y == b.Y || b.Y == c.Y || a.Y == c.Y)) return false;
         }
+        return true;
+    }
+
+    /// <summary>Whether a corner, placed in the window as <see cref="Emit"/> places it, lies on a row of pixel centres
+    /// once the rasteriser has put it on its grid of 1/256 pixel (a fruit waiting at y = 205.499 is on row 205's).</summary>
+    internal bool OnCentreRow(ReadOnlySpan<Vertex2D> vertices)
+    {
+        float s = _scale, top = _y + _height * s;
         foreach (ref readonly var v in vertices)
         {
-            float wy = top - v.Position.Y * s;
-            if (wy - MathF.Floor(wy) == 0.5f) return false;
+            float wy = MathF.Round((top - v.Position.Y * s) * 256f) / 256f;
+            if (wy - MathF.Floor(wy) == 0.5f) return true;
         }
-        return true;
+        return false;
     }
 
     static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
