@@ -12,6 +12,7 @@ public static class WindowRun
 
     public static int Run(RunOptions options)
     {
+        StartMarks.Mark("command line read");
         QuitSignals.Install();
         // The font folders are scanned and the interface fonts loaded while the window opens.
         Engine.Text.FontLibrary.ConfigureShared(options.FontDirectory);
@@ -41,7 +42,9 @@ public static class WindowRun
         using (host)
         {
             Log.Info($"Orchard {AppInfo.Version}; settings in {StoredSettings.Directory ?? "memory"}");
+            StartMarks.Mark("window host ready");
             if (!GameStartup.Start(options)) return 2;
+            StartMarks.Mark("scenes registered, first scene built");
             if (options.WindowScreenshot is not null && options.Frames is null)
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;
