@@ -27,6 +27,8 @@ public static class WindowRun
                     Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden,
                     DecodeAhead = options.Scene is null or LoaderScene.Name ? LoaderScene.Pictures : [],
                     ConnectionLostExitCode = WindowLostStatus,
+                    // The run returns to the process's end: the sound device needs no closing.
+                    ProcessEndsAtQuit = true,
                     Icons = ["sprites/icons/orchard-16.png", "sprites/icons/orchard-32.png", "sprites/icons/orchard-48.png",
                              "sprites/icons/orchard-64.png", "sprites/icons/orchard-128.png", "sprites/icons/orchard-256.png"],
                     // A hidden window (tests) and a size given on the command line leave the remembered place alone.

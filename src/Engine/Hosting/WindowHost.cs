@@ -341,7 +341,7 @@ public sealed partial class WindowHost : Host, IScriptedPointer
     {
         // A window that failed to open quits while the sound device may still be opening.
         _audioOpening?.Wait();
-        Audio.AudioDevice.Close();
+        Audio.AudioDevice.Close(leaveOpen: _window.ProcessEndsAtQuit);
         // A window that is gone is left to the process's end: tearing down its GL objects would only fail.
         if (_open && WindowLost is not null) _open = false;
         if (_open)
