@@ -130,14 +130,14 @@ static class StartupRun
         var at = names.Select(n => (Name: n, Seconds: Median(runs.Select(r => r.TryGetProperty(n, out var v) ? v.GetDouble() : double.NaN).Where(d => !double.IsNaN(d)).ToList())))
             .Where(m => !double.IsNaN(m.Seconds)).OrderBy(m => m.Seconds).ToList();
         // Marks made on a worker run beside the main thread's: their step is from the main thread's mark before them.
-        var parts = new List<string>();
+        var steps = new List<string>();
         double before = 0;
         foreach (var (name, seconds) in at)
         {
-            parts.Add($"{name} {Args.F(seconds, "F3")} (+{Args.F(seconds - before, "F3")})");
+            steps.Add($"{name} {Args.F(seconds, "F3")} (+{Args.F(seconds - before, "F3")})");
             if (!name.EndsWith("(worker)", StringComparison.Ordinal)) before = seconds;
         }
-        return string.Join(", ", parts);
+        return string.Join(", ", steps);
     }
 
     /// <summary>The app's resident size at home against the bare program holding the same textures, medians of the
