@@ -27,8 +27,10 @@ public static class WindowRun
                     Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden,
                     DecodeAhead = options.Scene is null or LoaderScene.Name ? LoaderScene.Pictures : [],
                     ConnectionLostExitCode = WindowLostStatus,
-                    // The run returns to the process's end: the sound device needs no closing.
-                    ProcessEndsAtQuit = true,
+                    // The run returns to the process's end: the sound device needs no closing. On Windows it is
+                    // closed as before: the drain this spares was measured with a Linux sound server, and the
+                    // Windows build's end was not shown to stay clean without the close.
+                    ProcessEndsAtQuit = !OperatingSystem.IsWindows(),
                     Icons = ["sprites/icons/orchard-16.png", "sprites/icons/orchard-32.png", "sprites/icons/orchard-48.png",
                              "sprites/icons/orchard-64.png", "sprites/icons/orchard-128.png", "sprites/icons/orchard-256.png"],
                     // A hidden window (tests) and a size given on the command line leave the remembered place alone.
