@@ -57,6 +57,8 @@ static class StartupRun
         var firstFrame = new List<double>();
         var homeLessLoader = new List<double>();
         var loader = new List<double>();
+        var appMarks = new List<JsonElement>();
+        var rawMarks = new List<JsonElement>();
         for (int i = -1; i < pairs; i++)
         {
             var (rw, rawOut) = Time(raw, ["540x960"]);
@@ -82,6 +84,11 @@ static class StartupRun
                 firstFrame.Add(r.GetProperty("firstFrameSeconds").GetDouble());
                 loader.Add(r.GetProperty("loaderSeconds").GetDouble());
                 homeLessLoader.Add(r.GetProperty("homeLessLoaderSeconds").GetDouble());
+                if (r.TryGetProperty("marks", out var am) && rr.TryGetProperty("marks", out var rm))
+                {
+                    appMarks.Add(am);
+                    rawMarks.Add(rm);
+                }
             }
         }
         try { Directory.Delete(settings, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -96,14 +103,41 @@ static class StartupRun
                           + $"home taking taps less the loader {Median(homeLessLoader):F3} s");
         string memory = MemoryLine(kind, appMemory, rawMemory);
         Console.WriteLine(memory);
+        string split = SplitLine(kind, appMarks, rawMarks);
+        Console.WriteLine(split);
         if (firstRatios.Count == 0) return [$"[{kind}] startup-ratio-process-one-frame {Args.F(Median(pairRatios))} (the other figures: no report read)"];
         return
         [
             $"[{kind}] startup-ratio-process-one-frame {Args.F(Median(pairRatios))} (aim <= 1.3; the app's --frames 1 run, open, the loader's first frame and close, against the bare program's open, frame and close: whole processes timed from outside, pair by pair {Args.F(pairRatios.Min())}-{Args.F(pairRatios.Max())}; app {Args.F(Median(appWall), "F3")} s, bare {Args.F(rawMedian, "F3")} s)",
             $"[{kind}] startup-ratio-first-frame {Args.F(Median(firstRatios))} (each process's first frame from its own start, by its own clock: app {Args.F(Median(firstFrame), "F3")} s, bare {Args.F(Median(rawFirst), "F3")} s; pair by pair {Args.F(firstRatios.Min())}-{Args.F(firstRatios.Max())})",
+            split,
             memory,
             $"[{kind}] startup-home-extra-seconds {Args.F(Median(homeExtra), "F3")} (aim <= 0.1; the app's clock alone: home taking a tap at {Args.F(Median(homeSeconds), "F3")} s less its first frame {Args.F(Median(firstFrame), "F3")} s, the loader's {Args.F(Median(loader), "F3")} s and the home window's {Args.F(HomePopIn)} s pop-in)",
         ];
+    }
+
+    /// <summary>Where each side's first frame goes: the median moment of each of its start's marks (seconds from the
+    /// process's start, the runtime's own start first) and the step from the mark before, app and bare program apart.</summary>
+    static string SplitLine(string kind, List<JsonElement> app, List<JsonElement> raw)
+    {
+        if (app.Count == 0) return $"[{kind}] startup-first-frame-split: not measured (no marks read)";
+        return $"[{kind}] startup-first-frame-split (medians, s from the process's start, +step) app: {Steps(app)}; bare: {Steps(raw)}";
+    }
+
+    static string Steps(List<JsonElement> runs)
+    {
+        var names = runs[0].EnumerateObject().Select(p => p.Name).ToList();
+        var at = names.Select(n => (Name: n, Seconds: Median(runs.Select(r => r.TryGetProperty(n, out var v) ? v.GetDouble() : double.NaN).Where(d => !double.IsNaN(d)).ToList())))
+            .Where(m => !double.IsNaN(m.Seconds)).OrderBy(m => m.Seconds).ToList();
+        // Marks made on a worker run beside the main thread's: their step is from the main thread's mark before them.
+        var steps = new List<string>();
+        double before = 0;
+        foreach (var (name, seconds) in at)
+        {
+            steps.Add($"{name} {Args.F(seconds, "F3")} (+{Args.F(seconds - before, "F3")})");
+            if (!name.EndsWith("(worker)", StringComparison.Ordinal)) before = seconds;
+        }
+        return string.Join(", ", steps);
     }
 
     /// <summary>The app's resident size at home against the bare program holding the same textures, medians of the

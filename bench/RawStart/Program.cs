@@ -26,6 +26,8 @@ if (args.Length > 0)
     }
 }
 
+// Where its start goes, by the same clock: the runtime to here, then the window.
+double main = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 var inProcess = Stopwatch.StartNew();
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -35,6 +37,7 @@ if (!Raylib.IsWindowReady())
     Console.Error.WriteLine($"raw-start: no window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
     return 2;
 }
+double windowOpen = main + inProcess.Elapsed.TotalSeconds;
 var held = new List<Texture2D>();
 long heldBytes = 0;
 if (hold is not null)
@@ -71,7 +74,7 @@ inProcess.Stop();
 double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"raw-start {width}x{height}: window opened, one frame drawn, closed in {inProcess.Elapsed.TotalSeconds:F3} s; {sinceStart:F3} s since the process started"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"firstFrameSeconds\":{firstFrame:F3}{memory}}}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"firstFrameSeconds\":{firstFrame:F3},\"marks\":{{\"main\":{main:F4},\"window open\":{windowOpen:F4},\"first frame drawn\":{firstFrame:F4}}}{memory}}}"));
 return 0;
 
 static long Status(string field)

@@ -1,4 +1,5 @@
 using Orchard.App;
 
+Engine.StartMarks.Mark("main");
 WindowsConsole.AttachToParent();
 return AppCommand.Invoke(args);

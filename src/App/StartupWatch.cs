@@ -36,7 +36,16 @@ internal sealed class StartupWatch
         Done = true;
         double loader = _loaderLeft >= 0 ? _loaderLeft - _loaderShown : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"firstFrameSeconds\":{_firstFrame:F3},\"loaderSeconds\":{loader:F3},\"homeSeconds\":{now:F3},\"homeLessLoaderSeconds\":{now - loader:F3}{Memory()}}}"));
+            $"{{\"firstFrameSeconds\":{_firstFrame:F3},\"loaderSeconds\":{loader:F3},\"homeSeconds\":{now:F3},\"homeLessLoaderSeconds\":{now - loader:F3}{Marks()}{Memory()}}}"));
+    }
+
+    /// <summary>The start's moments up to the first frame (<see cref="StartMarks"/>), seconds from the process's start.</summary>
+    static string Marks()
+    {
+        var marks = StartMarks.All();
+        if (marks.Count == 0) return "";
+        return ",\"marks\":{" + string.Join(",", marks.Select(m => string.Create(CultureInfo.InvariantCulture,
+            $"{System.Text.Json.JsonSerializer.Serialize(m.Name)}:{m.Seconds:F4}"))) + "}";
     }
 
     /// <summary>Where the memory is at home: the resident size, the managed heap, the textures the window holds (their
@@ -47,7 +56,7 @@ internal sealed class StartupWatch
         var (textures, layer) = _host.HeldTextures;
         var gc = GC.GetGCMemoryInfo();
         return string.Create(CultureInfo.InvariantCulture,
-            $",\"residentBytes\":{Resident("VmRSS")},\"residentAnonBytes\":{Resident("RssAnon")},\"residentFileBytes\":{Resident("RssFile")},\"managedHeapBytes\":{gc.HeapSizeBytes},\"textureBytes\":{textures.Sum(t => t.Bytes)},\"layerBytes\":{layer},\"textures\":{System.Text.Json.JsonSerializer.Serialize(textures.Select(t => t.What).ToArray())}");
+            $",\"residentBytes\":{Resident("VmRSS")},\"residentAnonBytes\":{Resident("RssAnon")},\"residentFileBytes\":{Resident("RssFile")},\"managedHeapBytes\":{gc.HeapSizeBytes},\"managedLiveBytes\":{GC.GetTotalMemory(false)},\"managedCommittedBytes\":{gc.TotalCommittedBytes},\"collections\":[{GC.CollectionCount(0)},{GC.CollectionCount(1)},{GC.CollectionCount(2)}],\"textureBytes\":{textures.Sum(t => t.Bytes)},\"layerBytes\":{layer},\"textures\":{System.Text.Json.JsonSerializer.Serialize(textures.Select(t => t.What).ToArray())}");
     }
 
     /// <summary>A line of the process's memory status in bytes (VmRSS: the resident set; RssAnon: its memory of its own;

@@ -12,6 +12,7 @@ public static class WindowRun
 
     public static int Run(RunOptions options)
     {
+        StartMarks.Mark("command line read");
         QuitSignals.Install();
         // The font folders are scanned and the interface fonts loaded while the window opens.
         Engine.Text.FontLibrary.ConfigureShared(options.FontDirectory);
@@ -26,6 +27,10 @@ public static class WindowRun
                     Width = options.WindowSize?.Width, Height = options.WindowSize?.Height, Hidden = options.Hidden,
                     DecodeAhead = options.Scene is null or LoaderScene.Name ? LoaderScene.Pictures : [],
                     ConnectionLostExitCode = WindowLostStatus,
+                    // The run returns to the process's end: the sound device needs no closing. On Windows it is
+                    // closed as before: the drain this spares was measured with a Linux sound server, and the
+                    // Windows build's end was not shown to stay clean without the close.
+                    ProcessEndsAtQuit = !OperatingSystem.IsWindows(),
                     Icons = ["sprites/icons/orchard-16.png", "sprites/icons/orchard-32.png", "sprites/icons/orchard-48.png",
                              "sprites/icons/orchard-64.png", "sprites/icons/orchard-128.png", "sprites/icons/orchard-256.png"],
                     // A hidden window (tests) and a size given on the command line leave the remembered place alone.
@@ -41,7 +46,9 @@ public static class WindowRun
         using (host)
         {
             Log.Info($"Orchard {AppInfo.Version}; settings in {StoredSettings.Directory ?? "memory"}");
+            StartMarks.Mark("window host ready");
             if (!GameStartup.Start(options)) return 2;
+            StartMarks.Mark("scenes registered, first scene built");
             if (options.WindowScreenshot is not null && options.Frames is null)
                 Log.Warning("--window-screenshot is taken on the last of --frames; without --frames it is skipped");
             var bot = options.AutoplayDrops is { } drops ? new AutoplayBot(drops, options.Seed ?? Environment.TickCount) : null;

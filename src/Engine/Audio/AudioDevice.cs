@@ -15,6 +15,7 @@ public static class AudioDevice
 
     static bool _silenceReported;
     static Thread? _stuckClose;
+    static bool _leftOpen;
 
     // What the audio library says while the device opens, on the thread that opens it.
     [ThreadStatic] static List<string>? _opening;
@@ -35,6 +36,8 @@ public static class AudioDevice
     public static bool Open()
     {
         if (IsReady) return true;
+        // Left open at a quit that was to end the process: it is still the library's open device.
+        if (_leftOpen && _stuckClose is not { IsAlive: true } && Raylib.IsAudioDeviceReady()) return IsReady = true;
         string reason = "no output device could be opened";
         var said = new List<string>();
         if (_stuckClose is { IsAlive: true }) reason = "the last device has not finished closing";
@@ -70,19 +73,22 @@ public static class AudioDevice
     }
 
     /// <summary>Lets go of every device voice and decoded sound, then closes the device, waiting at most
-    /// <see cref="CloseLimit"/>; false (said in the log) when the device did not close in that time.</summary>
-    public static bool Close()
+    /// <see cref="CloseLimit"/>; false (said in the log) when the device did not close in that time. With
+    /// <paramref name="leaveOpen"/> (the process is about to end) the device, silent now, is left open for the process's
+    /// end to close: closing drains what the sound server still holds, up to a second with a server.</summary>
+    public static bool Close(bool leaveOpen = false)
     {
         if (!IsReady) return true;
         var closing = new Thread(() =>
         {
             AudioSystem.ReleaseDevice();
             NativeSound.UnloadAll();
-            Raylib.CloseAudioDevice();
+            if (!leaveOpen) Raylib.CloseAudioDevice();
         }) { IsBackground = true, Name = "Audio device close" };
         closing.Start();
         bool closed = closing.Join(CloseLimit);
         IsReady = false;
+        _leftOpen = leaveOpen;
         if (closed) return true;
         _stuckClose = closing;
         Log.Warning($"Audio: the sound device did not close within {CloseLimit.TotalSeconds:0.#} s (its sound server may have gone); going on without it");

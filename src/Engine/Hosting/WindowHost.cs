@@ -43,18 +43,27 @@ public sealed partial class WindowHost : Host, IScriptedPointer
         if (_displayCheck is not null)
         {
             // Checked on a connection that stays open: see X11Display.
+            StartMarks.Mark("engine reset, settings read");
             (_display, var problem) = _displayCheck.Result;
+            StartMarks.Mark("display checked");
             if (_display is null) Fail(problem!);
         }
         // The sound device opens on a worker while the window opens (neither uses the other's state).
-        _audioOpening = Task.Run(Audio.AudioDevice.Open);
+        _audioOpening = Task.Run(() =>
+        {
+            bool ready = Audio.AudioDevice.Open();
+            StartMarks.Mark("sound device open (worker)");
+            return ready;
+        });
         Open();
         if (_display is not null)
         {
             _input.Buttons = X11RawButtons.Watch(_display);
             X11Errors.Install(OnConnectionLost, _window.ConnectionLostExitCode);
         }
+        StartMarks.Mark("window open");
         _audioOpening.Wait();
+        StartMarks.Mark("sound device waited for");
     }
 
     /// <summary>Says why there is no window, in one line on standard error and in the log, and gives up.</summary>
@@ -221,7 +230,9 @@ public sealed partial class WindowHost : Host, IScriptedPointer
             if (i > 0) _input.Repeat();
             RunFrame(_window.FixedFrameTime ?? Raylib.GetFrameTime());
         }
+        StartMarks.Mark("first frame run");
         Draw();
+        StartMarks.Mark("first frame drawn");
         Pace();
     }
 
@@ -330,7 +341,7 @@ public sealed partial class WindowHost : Host, IScriptedPointer
     {
         // A window that failed to open quits while the sound device may still be opening.
         _audioOpening?.Wait();
-        Audio.AudioDevice.Close();
+        Audio.AudioDevice.Close(leaveOpen: _window.ProcessEndsAtQuit);
         // A window that is gone is left to the process's end: tearing down its GL objects would only fail.
         if (_open && WindowLost is not null) _open = false;
         if (_open)

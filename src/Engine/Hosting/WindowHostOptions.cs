@@ -31,6 +31,12 @@ public sealed record WindowHostOptions
     /// process with it, as the X library allows no return).</summary>
     public int ConnectionLostExitCode { get; init; } = 1;
 
+    /// <summary>The process ends once this host has quit (the app's one window): the sound device is then silenced
+    /// and left open to the process's end instead of closed. Closing it drains the sound server's buffer first, which
+    /// with a server can take a second, during which the window would stay up frozen. Off (the default), quitting
+    /// closes the device, so that another host in the same process can open it again.</summary>
+    public bool ProcessEndsAtQuit { get; init; }
+
     /// <summary>PNG files (paths under the assets folder, with extension) of the title-bar and task-bar icon, one a
     /// size; a missing one is skipped and logged.</summary>
     public IReadOnlyList<string> Icons { get; init; } = [];

@@ -94,6 +94,7 @@ public sealed class FontLibrary : IDisposable
                     BestFitMaxSize = 40, RectWidth = 400, RectHeight = 60,
                     Outline = new TextOutline(Color.Black, 4f), Shadow = new TextShadow(Color.Black, 2f, -2f),
                 });
+            StartMarks.Mark("fonts and text stack warmed (worker)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException)
         {

@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using HarfBuzzSharp;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
@@ -54,8 +55,39 @@ public sealed class ShapingFont : IDisposable
             Log.Warning($"font: cannot load face {face.Index} of {face.Path}; it is skipped");
             return null;
         }
-        using var blob = Blob.FromFile(face.Path);
+        using var blob = MapFile(face.Path);
         return Create(face.Family, face, typeface, blob, face.Index);
+    }
+
+    /// <summary>The font file as HarfBuzz's blob, mapped rather than read: shaping touches only the tables and glyphs
+    /// it uses, so a face loaded for its fallback (a 20 MB Han collection) costs its few pages, not a copy of the whole
+    /// file. The mapping closes when HarfBuzz lets go of the blob. A file that cannot be mapped is read as before.</summary>
+    static unsafe Blob MapFile(string path)
+    {
+        MemoryMappedFile? file = null;
+        MemoryMappedViewAccessor? view = null;
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length is <= 0 or > int.MaxValue) return Blob.FromFile(path);
+            file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            var (mapped, map) = (view, file);
+            return new Blob((IntPtr)(start + view.PointerOffset), (int)length, MemoryMode.ReadOnly, () =>
+            {
+                mapped.SafeMemoryMappedViewHandle.ReleasePointer();
+                mapped.Dispose();
+                map.Dispose();
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            view?.Dispose();
+            file?.Dispose();
+            return Blob.FromFile(path);
+        }
     }
 
     /// <summary>Wraps the built-in typeface; it may hold no glyphs at all, in which case text draws as nothing.</summary>

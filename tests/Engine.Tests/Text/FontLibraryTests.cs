@@ -115,4 +115,28 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Equal(["Noto Sans Arabic UI", "Noto Sans", "Noto Sans Thai UI", "Noto Sans CJK SC"], chain.Faces.Select(f => f.Font.Family));
         Assert.Same(chain, TextFonts.Library.GetChain("Noto Sans Arabic UI"));
     }
+
+    [Fact]
+    public void A_loaded_face_maps_its_file_instead_of_copying_it_and_lets_go_of_it_when_disposed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_dir);
+        string file = Path.Combine(_dir, "NotoSans-Regular.ttf");
+        File.Copy(NotoSansRegular, file);
+        var face = Assert.Single(FontFileReader.ReadFaces(file));
+        var copied = ShapingFont.Load(new FontFaceInfo(NotoSansRegular, 0, face.Family, face.LegacyFamily, face.Subfamily, face.Weight, face.IsItalic))!;
+
+        var font = ShapingFont.Load(face)!;
+        // The shaping side maps the file beside the drawing side's own mapping; nothing reads it whole.
+        Assert.True(MappingsOf(file) >= 2, $"{MappingsOf(file)} mappings of {file}");
+        Assert.True(font.HasGlyph('A') && font.HasGlyph('ß') && !font.HasGlyph('中'));
+        Assert.Equal((copied.UnitsPerEm, copied.Ascent, copied.Descent), (font.UnitsPerEm, font.Ascent, font.Descent));
+        font.Dispose();
+        copied.Dispose();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(0, MappingsOf(file));
+    }
+
+    static int MappingsOf(string file) => File.ReadLines("/proc/self/maps").Count(l => l.EndsWith(" " + file, StringComparison.Ordinal));
 }

@@ -67,6 +67,22 @@ public class WindowEndTests : IDisposable
         Assert.Equal(1, SaveRecord().GetProperty("watermalonPlayCount").GetInt32());
     }
 
+    [PulseAudioFact]
+    public void With_a_sound_server_the_game_ends_cleanly_leaving_its_silenced_device_to_the_process_end()
+    {
+        using var screen = new VirtualScreen();
+        using var sound = PulseNullSink.StartPrivate();
+        var run = AppProcess.Start(["--autoplay", "1", "--autoplay-game-drops", "2", "--seed", "3", "--hidden", "--settings-dir", _settings],
+            display: screen.Display, environment: new Dictionary<string, string> { ["PULSE_SERVER"] = sound.Server }).Finish();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
+        Assert.All(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("[", line));
+        var log = File.ReadAllLines(Path.Combine(_settings, "orchard.log"));
+        Assert.Single(log, line => line.Contains("Audio: sound device opened"));
+        Assert.DoesNotContain(log, line => line.Contains("did not close") || line.Contains("[error]"));
+        Assert.Equal(1, SaveRecord().GetProperty("watermalonPlayCount").GetInt32());
+    }
+
     [Fact]
     public void Without_a_sound_server_standard_output_holds_only_the_bots_line_and_the_log_says_it_once()
     {
