@@ -18,6 +18,9 @@ public sealed class AudioChannel : Component
     [NotCloned] AudioVoice? _main;
     [NotCloned] List<AudioVoice>? _oneShots;
 
+    // One-shots whose play has ended, kept to start the next one-shot with instead of a new voice.
+    [NotCloned] List<AudioVoice>? _endedOneShots;
+
     /// <summary>The clip that <see cref="Play"/> starts. Changing it stops the clip that is playing.</summary>
     public AudioClip? clip
     {
@@ -106,7 +109,15 @@ public sealed class AudioChannel : Component
             return;
         }
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        (_oneShots ??= []).Add(new AudioVoice(oneShot, scale, false, EffectiveVolume(scale)));
+        AudioVoice voice;
+        if (_endedOneShots is { Count: > 0 } ended)
+        {
+            voice = ended[^1];
+            ended.RemoveAt(ended.Count - 1);
+            voice.Start(oneShot, scale, false, EffectiveVolume(scale));
+        }
+        else voice = new AudioVoice(oneShot, scale, false, EffectiveVolume(scale));
+        (_oneShots ??= []).Add(voice);
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -167,6 +178,7 @@ public sealed class AudioChannel : Component
     {
         _main = null;
         _oneShots = null;
+        _endedOneShots = null;
     }
 
     /// <summary>One frame of the channel's clock.</summary>
@@ -180,9 +192,11 @@ public sealed class AudioChannel : Component
         if (_oneShots is null) return;
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
-            if (_oneShots[i].Advance(dt)) continue;
-            _oneShots[i].ReleaseDevice();
+            var voice = _oneShots[i];
+            if (voice.Advance(dt)) continue;
+            voice.ReleaseDevice();
             _oneShots.RemoveAt(i);
+            (_endedOneShots ??= []).Add(voice);
         }
     }
 

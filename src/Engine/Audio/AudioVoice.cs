@@ -9,18 +9,24 @@ internal sealed class AudioVoice
     NativeVoice? _native;
     bool _loop;
 
-    public AudioVoice(AudioClip clip, float volumeScale, bool loop, float volume)
+    public AudioVoice(AudioClip clip, float volumeScale, bool loop, float volume) => Start(clip, volumeScale, loop, volume);
+
+    /// <summary>Plays <paramref name="clip"/> from its start, as a new voice would: a voice whose play has ended and
+    /// whose device voice was given back is used again this way.</summary>
+    public void Start(AudioClip clip, float volumeScale, bool loop, float volume)
     {
         Clip = clip;
         VolumeScale = volumeScale;
         _loop = loop;
+        Time = 0f;
+        Paused = false;
         _native = NativeVoice.Start(clip, loop, volume);
     }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; } = null!;
 
     /// <summary>The one-shot's own volume factor (1 for the channel's clip).</summary>
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }

@@ -82,7 +82,9 @@ internal static class DelayedCalls
             else Entries.Remove(e);
             if (!e.Owner.IsAlive()) { Entries.Remove(e); continue; }
             var owner = e.Owner;
-            owner.Run(() => e.Info.Invoke(owner, null), $"Invoke({e.Method})");
+            // No delegate and no label made for the call; the label only when it throws.
+            try { e.Info.Invoke(owner, null); }
+            catch (Exception ex) { owner.ReportException($"Invoke({e.Method})", ex); }
         }
         DueBatch.Clear();
     }

@@ -209,7 +209,10 @@ public sealed partial class LevelManager : Component
         if (ShowNextFruit) nextFruitLevel = NextLevel();
     }
 
-    int NextLevel() => SpawnRules.Level(createStep, SeasameMode, hasLevelUpFruitMaxLevel, Draw);
+    int NextLevel() => SpawnRules.Level(createStep, SeasameMode, hasLevelUpFruitMaxLevel, _draw ??= Draw);
+
+    // The draw as one delegate for the game's every spawn, rather than a new one each time.
+    [NotCloned] Func<int, int, int>? _draw;
 
     int Draw(int min, int max) => _fruitOrder?.Next(min, max) ?? MyRandom.Range(min, max);
 

@@ -73,7 +73,7 @@ public class AudioManager : SingletonBehaviour<AudioManager>
     public void Play(string fileName, float volume = 1f, bool onlyOnceStay = false)
     {
         if (!canPlaySound || volumeSE <= 0f) return;
-        audioClip = Assets.Load<AudioClip>(PATH_SE + fileName);
+        audioClip = Assets.Load<AudioClip>(EffectPath(fileName));
         if (audioClip is null) return;
         if (onlyOnceStay)
         {
@@ -81,6 +81,16 @@ public class AudioManager : SingletonBehaviour<AudioManager>
             _cacheTags.Add(fileName, audioClip.length);
         }
         curAudioSE.PlayOneShot(audioClip, volume);
+    }
+
+    // The asset paths of the effects played so far, so that a play does not build its path again.
+    [NotCloned] Dictionary<string, string>? _effectPaths;
+
+    string EffectPath(string fileName)
+    {
+        var paths = _effectPaths ??= [];
+        if (!paths.TryGetValue(fileName, out var path)) paths[fileName] = path = PATH_SE + fileName;
+        return path;
     }
 
     /// <summary>Plays an effect after <paramref name="delayTime"/> game seconds, if sound is on now.</summary>
@@ -94,7 +104,7 @@ public class AudioManager : SingletonBehaviour<AudioManager>
     public void PlayAtPoint(string fileName, Vector3 position)
     {
         if (!canPlaySound || volumeSE <= 0f) return;
-        audioClip = Assets.Load<AudioClip>(PATH_SE + fileName);
+        audioClip = Assets.Load<AudioClip>(EffectPath(fileName));
         if (audioClip is null) return;
         AudioChannel.PlayClipAtPoint(audioClip, position, 1f);
     }

@@ -82,6 +82,26 @@ public class AudioChannelTests : AudioFixture
     }
 
     [Fact]
+    public void A_one_shot_after_others_have_ended_plays_its_whole_clip_from_the_start()
+    {
+        _channel.PlayOneShot(_drop);
+        _channel.PlayOneShot(_drop);
+        _channel.Pause();
+        _channel.UnPause();
+        Host.RunSeconds(0.3f);
+        Assert.Equal(0, _channel.playingCount);
+
+        // Voices whose play has ended start these: each from its clip's start, not paused.
+        _channel.PlayOneShot(_score, 0.5f);
+        _channel.PlayOneShot(_drop);
+        Host.RunSeconds(0.3f);
+        Assert.Equal(1, _channel.playingCount);
+        Assert.True(_channel.isPlaying);
+        Host.RunSeconds(0.15f);
+        Assert.Equal(0, _channel.playingCount);
+    }
+
+    [Fact]
     public void Stop_ends_the_clip_and_every_one_shot()
     {
         _channel.clip = _score;
