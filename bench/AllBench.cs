@@ -249,13 +249,21 @@ static class PileRun
     static IEnumerable<string> MeasureMerging(int seed, bool print, bool newLabels)
     {
         var stretch = new FrameStretch();
-        int merges, effects, ahead;
-        long copyBytes;
+        int merges, effects, ahead, firstMerges, firstEffects;
+        long copyBytes, firstBytes;
+        var firstParts = new double[3];
         if (newLabels) Engine.UI.TextLabels.Cache.Clear();
         using (var scene = new FrameScene(seed, FrameBench.PairLayout, merging: true))
         {
             int start = FrameScene.GameMerges;
-            for (int i = 0; i < 20; i++) scene.RunChunk(stretch);
+            // Its first second apart (two chunks of 30 frames): there nearly all 60 pairs merge at once.
+            scene.RunChunk(stretch);
+            scene.RunChunk(stretch);
+            firstMerges = FrameScene.GameMerges - start;
+            firstBytes = stretch.Game.TotalBytes;
+            foreach (var part in Enum.GetValues<FramePart>()) firstParts[(int)part] = stretch.Game.Bytes(part) * stretch.Game.Frames;
+            firstEffects = scene.Level.EffectPool.Made - scene.Level.EffectPool.MadeAhead;
+            for (int i = 2; i < 20; i++) scene.RunChunk(stretch);
             merges = FrameScene.GameMerges - start;
             // Copies made at merges: the effects made at the game's start, ahead of its merges, are not counted.
             ahead = scene.Level.EffectPool.MadeAhead;
@@ -282,6 +290,16 @@ static class PileRun
                           + $"draw list {Args.F(PerMerge(stretch.Game.Bytes(FramePart.Draw) * stretch.Game.Frames), "F0")}; "
                           + $"of them the {effects} effects copied at merges about {Args.F(PerMerge((double)effects * copyBytes), "F0")} "
                           + $"({copyBytes} bytes a copy with its sprites' draw caches)");
+        int laterMerges = merges - firstMerges;
+        long laterBytes = stretch.Game.TotalBytes - firstBytes;
+        string Parts(Func<FramePart, double> bytes) =>
+            string.Join(" / ", Enum.GetValues<FramePart>().Select(p => Args.F(bytes(p) / 1024.0, "F0")));
+        Console.WriteLine($"merging-first-second {Args.F(firstMerges == 0 ? 0 : (double)firstBytes / firstMerges, "F0")} bytes a merge "
+                          + $"(frames 1-60 of the stretch: {firstMerges} merges, {firstEffects} effects copied at merges; "
+                          + $"{Args.F(firstBytes / 1024.0, "F0")} KB, physics / updates / draw list {Parts(p => firstParts[(int)p])} KB)");
+        Console.WriteLine($"merging-after-first-second {Args.F(laterBytes / 1024.0, "F0")} KB over frames 61-600 with {laterMerges} merges "
+                          + $"and {effects - firstEffects} effects copied at merges (the first second's merges playing out); "
+                          + $"physics / updates / draw list {Parts(p => stretch.Game.Bytes(p) * stretch.Game.Frames - firstParts[(int)p])} KB");
         return [$"bytes-per-merge {Args.F(perMerge, "F0")} (aim < 8192; {merges} merges of 60 pairs, {effects} effects copied for {2 * merges} shown; {stretch.CompiledMethods} methods compiled while timed)"];
     }
 
