@@ -219,7 +219,7 @@ public static class RenderSystem
             int written;
             if (kept is not null)
             {
-                kept.Vertices.AsSpan(0, kept.Count).CopyTo(dst);
+                kept.Vertices.CopyTo(dst);
                 written = kept.Count;
             }
             else
@@ -251,9 +251,9 @@ public static class RenderSystem
         var node = display.Node;
         if (cache.Matches(display, node.TransformVersion, _viewEpoch)) return cache;
         int needed = display.drawMode == SpriteDrawMode.Sliced ? SpriteMesh.SlicedVertices : SpriteMesh.QuadVertices;
-        if (cache.Vertices.Length < needed) cache.Vertices = new Vertex2D[needed];
-        int written = WriteSprite(cache.Vertices, display, worldToScreen);
-        cache.Count = written > 0 && Overlaps(cache.Vertices.AsSpan(0, written), screen) ? written : 0;
+        var room = cache.Room(needed);
+        int written = WriteSprite(room, display, worldToScreen);
+        cache.Wrote(needed, written > 0 && Overlaps(room[..written], screen) ? written : 0);
         // Read after the matrix: reading it leaves the node's world transform clean, so any later change shows.
         cache.Keep(display, node.TransformVersion, _viewEpoch);
         return cache;

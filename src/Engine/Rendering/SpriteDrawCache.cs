@@ -7,7 +7,35 @@ namespace Engine.Rendering;
 /// sprite's texture (its texture coordinates are fractions of it, and a texture's pixels may be replaced).</summary>
 internal sealed class SpriteDrawCache
 {
-    public Vertex2D[] Vertices = new Vertex2D[SpriteMesh.QuadVertices];
+    // A quad's vertices are kept in the cache itself; only a sliced sprite's take an array of their own.
+    [System.Runtime.CompilerServices.InlineArray(SpriteMesh.QuadVertices)]
+    struct QuadVertices
+    {
+        Vertex2D _first;
+    }
+
+    QuadVertices _quad;
+    Vertex2D[]? _sliced;
+
+    /// <summary>Room for <paramref name="needed"/> vertices: the inline quad's, or an array kept for more.</summary>
+    public Span<Vertex2D> Room(int needed)
+    {
+        if (needed <= SpriteMesh.QuadVertices) return _quad;
+        if (_sliced is null || _sliced.Length < needed) _sliced = new Vertex2D[needed];
+        return _sliced;
+    }
+
+    /// <summary>The vertices kept, <see cref="Count"/> of them, from where <see cref="Room"/> put them last.</summary>
+    public ReadOnlySpan<Vertex2D> Vertices => (_written > SpriteMesh.QuadVertices ? _sliced.AsSpan() : (Span<Vertex2D>)_quad)[..Count];
+
+    int _written;
+
+    /// <summary>Where the vertices just written into <see cref="Room"/>(<paramref name="needed"/>) are kept.</summary>
+    public void Wrote(int needed, int count)
+    {
+        _written = needed;
+        Count = count;
+    }
 
     /// <summary>Vertices kept; 0 when the sprite lay off the screen.</summary>
     public int Count;
