@@ -122,6 +122,39 @@ public class RenderSystemTests : EngineFixture
     }
 
     [Fact]
+    public void A_display_switched_between_sliced_and_simple_draws_each_mode_as_a_new_display_would()
+    {
+        var texture = MakeTexture("panel", 100, 100);
+        var sprite = new Sprite(texture, new RectF(0, 0, 100, 100), new Vector2(0.5f, 0.5f), 100f, new Vector4(25, 25, 25, 25));
+        var node = new SceneNode("panel");
+        var display = node.Add(new SpriteDisplay { sprite = sprite, drawMode = SpriteDrawMode.Sliced, size = new Vector2(4, 2) });
+        Host.Step();
+        var sliced = _drawn.Vertices.ToList();
+
+        display.drawMode = SpriteDrawMode.Simple;
+        Host.Step();
+        var simple = _drawn.Vertices.ToList();
+        display.drawMode = SpriteDrawMode.Sliced;
+        Host.Step();
+        var slicedAgain = _drawn.Vertices.ToList();
+        node.Position = new Vector3(0.5f, 0f, 0f);
+        display.drawMode = SpriteDrawMode.Simple;
+        Host.Step();
+        var simpleMoved = _drawn.Vertices.ToList();
+
+        EngineObject.DestroyImmediate(node);
+        var fresh = new SceneNode("fresh") { Position = new Vector3(0.5f, 0f, 0f) };
+        fresh.Add(new SpriteDisplay { sprite = sprite, drawMode = SpriteDrawMode.Simple, size = new Vector2(4, 2) });
+        Host.Step();
+
+        Assert.Equal(54, sliced.Count);
+        Assert.Equal(6, simple.Count);
+        Assert.Equal(sliced, slicedAgain);
+        Assert.Equal(_drawn.Vertices, simpleMoved);
+        Assert.NotEqual(simple, simpleMoved);
+    }
+
+    [Fact]
     public void The_frame_clears_to_the_main_camera_background_and_without_a_camera_draws_no_world()
     {
         Show("s", MakeTexture("t"));
