@@ -36,7 +36,7 @@ public static class HudTemplate
         var legend = new UIMergeLegend();
         var slots = new SceneNode[UIMergeLegend.Slots];
         for (int i = 0; i < slots.Length; i++)
-            slots[i] = Ui($"Level{i}", Place.On(0, 0.5f, LegendSlot * (i + 0.5f), 0, LegendIcon, LegendIcon), components: [Art($"fruits/fruit_{UIMergeLegend.LevelAt(i, false):00}")]);
+            slots[i] = Ui($"Level{i}", Place.On(0, 0.5f, LegendSlot * (i + 0.5f), 0, LegendIcon, LegendIcon), components: [Art($"fruits/fruit_{MergeRules.ChainLevel(i, false):00}")]);
         legend.icons = [.. slots.Select(n => n.GetComponent<Image>()!)];
 
         var next = new UINextFruit();

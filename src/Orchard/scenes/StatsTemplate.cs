@@ -129,7 +129,7 @@ public static class StatsTemplate
     static SceneNode ChainSlotAt(int i) =>
         Ui($"Slot{i}", Place.On(0, 0.5f, ChainSlot * (i + 0.5f), 0, ChainSlot, 150), components: [new MirroredInRtl()], children:
         [
-            Ui("Fruit", Place.Top(44, ChainIcon, ChainIcon), components: [Art($"fruits/fruit_{UIMergeLegend.LevelAt(i, false):00}")]),
+            Ui("Fruit", Place.Top(44, ChainIcon, ChainIcon), components: [Art($"fruits/fruit_{MergeRules.ChainLevel(i, false):00}")]),
             Ui("Count", Place.Bottom(30, ChainSlot, 44), components: [Label("0", SmallSize - 12, Ink)]),
         ]);
 }

@@ -27,7 +27,7 @@ public sealed class LevelMarks : Component
     public IEnumerable<TextMesh> Shown => _marks.Take(_used);
 
     /// <summary>The number a fruit of <paramref name="level"/> carries in a mode: its legend slot plus one.</summary>
-    public static string NumberOf(int level, bool sesame) => Numbers[Math.Clamp(UIMergeLegend.SlotOf(level, sesame), 0, Numbers.Length - 1)];
+    public static string NumberOf(int level, bool sesame) => Numbers[Math.Clamp(MergeRules.ChainPlace(level, sesame), 0, Numbers.Length - 1)];
 
     protected override void LateUpdate()
     {

@@ -10,7 +10,7 @@ using Engine.UI;
 /// </summary>
 public sealed class UIMergeLegend : Component
 {
-    public const int Slots = 11;
+    public const int Slots = MergeRules.ChainLength;
     public const float ReachedScale = 1.3f;
     public static readonly Color Ahead = new(0.45f, 0.3f, 0.2f, 0.35f);
 
@@ -24,13 +24,6 @@ public sealed class UIMergeLegend : Component
 
     /// <summary>Index in the chain (0..10) of the most advanced level of this game; -1 before any fruit.</summary>
     public int ReachedIndex => _reached;
-
-    /// <summary>The level shown in a slot for a mode.</summary>
-    public static int LevelAt(int slot, bool sesame) => sesame ? LevelManager.WatermelonTarget - 1 - slot : 1 + slot;
-
-    /// <summary>The slot that shows a level in a mode (its place in the merge chain); outside 0..10 for a level the
-    /// mode's chain does not hold.</summary>
-    public static int SlotOf(int level, bool sesame) => sesame ? LevelManager.WatermelonTarget - 1 - level : level - 1;
 
     protected override void OnEnable() => _shownReached = int.MinValue;
 
@@ -50,7 +43,7 @@ public sealed class UIMergeLegend : Component
             for (int i = 0; i < children.Count; i++)
             {
                 if (FruitOf(i, children[i]) is not { } fruit || fruit.Node.IsDestroyPending) continue;
-                int slot = SlotOf(fruit.shape, sesame);
+                int slot = MergeRules.ChainPlace(fruit.shape, sesame);
                 if (slot is >= 0 and < Slots && slot > _reached) _reached = slot;
             }
             if (_seenNodes.Count > children.Count)
@@ -92,7 +85,7 @@ public sealed class UIMergeLegend : Component
             var icon = icons[slot];
             if (!icon.IsAlive()) continue;
             if (_sesame != _shownSesame || _shownReached == int.MinValue)
-                icon.sprite = SceneData.SpriteAt($"fruits/fruit_{LevelAt(slot, _sesame):00}");
+                icon.sprite = SceneData.SpriteAt($"fruits/fruit_{MergeRules.ChainLevel(slot, _sesame):00}");
             icon.color = slot <= _reached ? Color.White : Ahead;
             icon.Node.LocalScale = new Vector3(slot == _reached ? ReachedScale : 1f);
         }

@@ -57,7 +57,7 @@ public sealed class UIPopStats : Component
         ShowBest(stats);
         for (int slot = 0; slot < chain.Length; slot++)
         {
-            int level = UIMergeLegend.LevelAt(slot, sesame);
+            int level = MergeRules.ChainLevel(slot, sesame);
             if (chain[slot].IsAlive()) chain[slot].sprite = SceneData.SpriteAt($"fruits/fruit_{level:00}");
             if (slot < chainCounts.Length) Write(chainCounts[slot], Whole(stats.Made[level]));
         }

@@ -93,7 +93,7 @@ public class ComfortOptionsTests : GameSceneFixture
         Host.Renderer = drawn;
         var waiting = WaitForTarget();
         // The ends of the mode's chain and one between.
-        int first = UIMergeLegend.LevelAt(0, sesame), last = UIMergeLegend.LevelAt(UIMergeLegend.Slots - 1, sesame);
+        int first = MergeRules.ChainLevel(0, sesame), last = MergeRules.ChainLevel(UIMergeLegend.Slots - 1, sesame);
         var placed = new[] { Place(first, new Vector2(-2f, -4f)), Place(sesame ? 4 : 7, new Vector2(1.5f, -4f)), Place(last, new Vector2(0f, -1f)) };
         Host.Step(3);
 

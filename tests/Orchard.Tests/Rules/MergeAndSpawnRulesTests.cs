@@ -34,6 +34,48 @@ public class MergeAndSpawnRulesTests
     }
 
     [Theory]
+    [InlineData("big", true, false)]
+    [InlineData("small", true, true)]
+    [InlineData("Small", false, false)]
+    [InlineData("sesame", false, false)]
+    [InlineData("", false, false)]
+    [InlineData(null, false, false)]
+    public void A_written_mode_name_is_read_exactly(string? name, bool known, bool sesame)
+    {
+        Assert.Equal(known, MergeRules.IsModeName(name));
+        Assert.Equal(sesame, MergeRules.IsSesameName(name));
+        Assert.Equal(sesame, new GameRecord { mode = name! }.IsSesame);
+        Assert.Equal(sesame, new ReplayTape { mode = name! }.IsSesame);
+    }
+
+    [Theory]
+    // The big chain runs cherry (1) up to the watermelon, the small one melon (10) down to the sesame.
+    [InlineData(false, 0, 1)]
+    [InlineData(false, 5, 6)]
+    [InlineData(false, 10, 11)]
+    [InlineData(true, 0, 10)]
+    [InlineData(true, 5, 5)]
+    [InlineData(true, 10, 0)]
+    public void The_merge_chain_places_each_level_of_the_mode(bool sesame, int place, int level)
+    {
+        Assert.Equal(level, MergeRules.ChainLevel(place, sesame));
+        Assert.Equal(place, MergeRules.ChainPlace(level, sesame));
+        Assert.Equal(MergeRules.Target(sesame), MergeRules.ChainLevel(MergeRules.ChainLength - 1, sesame));
+    }
+
+    [Theory]
+    // The chain does not hold the big mode's first fruit (0) or the small mode's (11): they fall outside.
+    [InlineData(false, 0, -1)]
+    [InlineData(false, 12, 11)]
+    [InlineData(true, 11, -1)]
+    [InlineData(true, -1, 11)]
+    public void A_level_outside_the_modes_chain_has_no_place_in_it(bool sesame, int level, int place)
+    {
+        Assert.Equal(place, MergeRules.ChainPlace(level, sesame));
+        Assert.False(place is >= 0 and < MergeRules.ChainLength);
+    }
+
+    [Theory]
     [InlineData(false, 0, 1)]
     [InlineData(false, 7, 4)]
     [InlineData(false, 8, 1)]

@@ -12,7 +12,7 @@ public sealed class GameRecord
     public const string DateFormat = "yyyy-MM-dd HH:mm:ss";
 
     public string at { get; set; } = "";
-    public string mode { get; set; } = "big";
+    public string mode { get; set; } = MergeRules.ModeName(false);
     public int score { get; set; }
     /// <summary>The most advanced level made by a merge (-1: no merge).</summary>
     public int highest { get; set; } = -1;
@@ -29,7 +29,7 @@ public sealed class GameRecord
     /// <summary>Fruits made by merges, by level (0 sesame .. 11 watermelon).</summary>
     public int[] made { get; set; } = new int[GameStats.Levels];
 
-    [JsonIgnore] public bool IsSesame => mode == "small";
+    [JsonIgnore] public bool IsSesame => MergeRules.IsSesameName(mode);
 
     /// <summary>The date part of <see cref="at"/> (yyyy-MM-dd) for the statistics' lists.</summary>
     [JsonIgnore] public string Day => at.Length >= 10 ? at[..10] : at;
@@ -40,6 +40,6 @@ public sealed class GameRecord
     /// duration and a level list of the right length. Anything else in a history file is dropped with a line.</summary>
     [JsonIgnore]
     public bool IsSound =>
-        mode is "big" or "small" && score >= 0 && merges >= 0 && drops >= 0 && highest is >= -1 and < GameStats.Levels
+        MergeRules.IsModeName(mode) && score >= 0 && merges >= 0 && drops >= 0 && highest is >= -1 and < GameStats.Levels
         && double.IsFinite(seconds) && seconds >= 0 && made is { Length: GameStats.Levels } && made.All(n => n >= 0);
 }

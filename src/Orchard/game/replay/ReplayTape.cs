@@ -23,7 +23,7 @@ public sealed class ReplayTape
     public const int FramesPerDrop = 7200;
 
     public int version { get; set; } = CurrentVersion;
-    public string mode { get; set; } = "big";
+    public string mode { get; set; } = MergeRules.ModeName(false);
     public string recordedAt { get; set; } = "";
 
     /// <summary>The version of the game that recorded it; another version's physics and rules may play it otherwise.
@@ -57,7 +57,7 @@ public sealed class ReplayTape
 
     public ReplayResult? result { get; set; }
 
-    [JsonIgnore] public bool IsSesame => mode == "small";
+    [JsonIgnore] public bool IsSesame => MergeRules.IsSesameName(mode);
 
     public void AddFrame(float seconds)
     {
@@ -119,7 +119,7 @@ public sealed class ReplayTape
     string? Problem(string gameVersion)
     {
         if (version != CurrentVersion) return $"version {version}, this game reads {CurrentVersion}";
-        if (mode is not ("big" or "small")) return $"mode '{mode}'";
+        if (!MergeRules.IsModeName(mode)) return $"mode '{mode}'";
         if (gameVersion is { } v && (this.gameVersion ?? "an earlier version") != v)
             return $"recorded by version {this.gameVersion ?? "(an earlier one)"} of the game, this is {v}; it would not play the same";
         if (frames.Any(r => r is not { Length: 2 } || !(r[1] >= 1) || r[1] > int.MaxValue || !float.IsFinite(r[0]) || r[0] < 0)) return "a bad frame entry";

@@ -27,4 +27,21 @@ public static class MergeRules
 
     /// <summary>The mode's short name, as the history, the tapes and the log write it.</summary>
     public static string ModeName(bool sesame) => sesame ? "small" : "big";
+
+    /// <summary>A written mode name is one of the two modes' names.</summary>
+    public static bool IsModeName(string? name) => name == ModeName(false) || name == ModeName(true);
+
+    /// <summary>A written mode name is the small mode's; any other name (the big mode's, an unknown one) is not.</summary>
+    public static bool IsSesameName(string? name) => name == ModeName(true);
+
+    /// <summary>The places of the merge chain, from the mode's first merging fruit to its last fruit.</summary>
+    public const int ChainLength = 11;
+
+    /// <summary>The level at place <paramref name="place"/> of the mode's merge chain: cherry (1) up to the
+    /// watermelon, or melon (10) down to the sesame.</summary>
+    public static int ChainLevel(int place, bool sesame) => sesame ? WatermelonTarget - 1 - place : 1 + place;
+
+    /// <summary>The place of <paramref name="level"/> in the mode's merge chain; outside 0..<see cref="ChainLength"/>-1
+    /// for a level the chain does not hold.</summary>
+    public static int ChainPlace(int level, bool sesame) => sesame ? WatermelonTarget - 1 - level : level - 1;
 }
