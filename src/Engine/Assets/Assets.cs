@@ -24,18 +24,18 @@ public static class Assets
     public static string Root
     {
         get => _root ??= FindRoot();
-        set { _root = Path.GetFullPath(value); ClearCache(); }
+        set { _root = Machine.FullPath(value); ClearCache(); }
     }
 
     // The app's override by environment is the host's to apply (it knows the app's variable names).
     static string FindRoot()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (Directory.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        if (Machine.FolderExists(beside)) return beside;
+        for (var dir = Machine.FullPath(Machine.CurrentFolder); dir is not null; dir = Path.GetDirectoryName(dir))
         {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate)) return candidate;
+            var candidate = Path.Combine(dir, "assets");
+            if (Machine.FolderExists(candidate)) return candidate;
         }
         return beside;
     }
@@ -92,7 +92,7 @@ public static class Assets
         foreach (var ext in extensions)
         {
             var full = Path.Combine(Root, path + ext);
-            if (File.Exists(full)) return full;
+            if (Machine.FileExists(full)) return full;
         }
         return null;
     }
@@ -102,8 +102,8 @@ public static class Assets
     {
         if (!IsSafeRelative(folder)) return [];
         var dir = Path.Combine(Root, folder);
-        if (!Directory.Exists(dir)) return [];
-        return Directory.GetFiles(dir, "*" + extension)
+        if (!Machine.FolderExists(dir)) return [];
+        return Machine.FilesIn(dir, "*" + extension)
             .Select(f => folder.TrimEnd('/') + "/" + Path.GetFileNameWithoutExtension(f))
             .OrderBy(p => p, StringComparer.Ordinal).ToList();
     }
@@ -136,14 +136,14 @@ public static class Assets
     static TextAsset? LoadText(string path)
     {
         var file = ResolveFile(path, TextExtensions);
-        return file is null ? null : new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)) { AssetPath = path, FilePath = file };
+        return file is null ? null : new TextAsset(Path.GetFileNameWithoutExtension(file), Machine.ReadAllBytes(file)) { AssetPath = path, FilePath = file };
     }
 
     static object? LoadConfig(Type type, string path)
     {
         var file = ResolveFile(path, ".json");
         if (file is null) return null;
-        var obj = Json.FromJson(File.ReadAllText(file), type);
+        var obj = Json.FromJson(Machine.ReadAllText(file), type);
         if (obj is ConfigAsset ca) ca.Name = Path.GetFileNameWithoutExtension(file);
         return obj;
     }

@@ -15,7 +15,7 @@ public readonly record struct WavInfo(int SampleRate, int Channels, int BitsPerS
     {
         try
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = Machine.OpenRead(file);
             return TryRead(stream, out info, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -49,8 +49,8 @@ public static class Log
             CloseFile();
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                Machine.CreateFolder(Path.GetDirectoryName(path)!);
+                _file = new StreamWriter(Machine.OpenAppend(path)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -35,7 +35,7 @@ public static class StartMarks
 
     static double SinceProcessStart()
     {
-        try { return (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds; }
+        try { return (DateTime.UtcNow - Machine.ProcessStartTime.ToUniversalTime()).TotalSeconds; }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException) { return 0; }
     }
 }

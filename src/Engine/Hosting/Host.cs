@@ -57,7 +57,7 @@ public abstract class Host : IDisposable
     }
 
     static string? Variable(string? name) =>
-        name is not null && Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
+        name is not null && Machine.Variable(name) is { Length: > 0 } value ? value : null;
 
     /// <summary>Runs one frame: of <see cref="FrameClock"/>'s seconds when set, else of <paramref name="ownSeconds"/>
     /// (the host's own clock); a held frame (<see cref="Holding"/>) instead. Then rethrows recorded callback failures.</summary>

@@ -47,7 +47,7 @@ public sealed partial class WindowHost
         foreach (string icon in _window.Icons)
         {
             string path = Path.Combine(Assets.Root, icon);
-            if (!File.Exists(path))
+            if (!Machine.FileExists(path))
             {
                 Log.Warning($"Window icon {path} is missing; the window goes without that size");
                 continue;

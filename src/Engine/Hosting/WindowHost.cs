@@ -85,7 +85,7 @@ public sealed partial class WindowHost : Host, IScriptedPointer
         if (!_window.Hidden) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_window.Width ?? WindowHostOptions.DefaultWidth, _window.Height ?? WindowHostOptions.DefaultHeight, _window.Title ?? Options.Identity.WindowTitle);
-        if (!Raylib.IsWindowReady()) Fail($"no window: none could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+        if (!Raylib.IsWindowReady()) Fail($"no window: none could be opened on display '{Machine.Variable("DISPLAY")}'");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         OpenAsDesktopWindow();

@@ -75,7 +75,7 @@ public sealed class PictureRenderer : IRenderer, IDisposable
             var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             image = SKImage.FromPixelCopy(info, px);
         }
-        else if (texture.SourcePath is { } file && File.Exists(file))
+        else if (texture.SourcePath is { } file && Machine.FileExists(file))
         {
             using var bitmap = SKBitmap.Decode(file);
             image = bitmap is null ? null : SKImage.FromBitmap(bitmap);

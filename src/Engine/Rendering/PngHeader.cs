@@ -14,7 +14,7 @@ public static class PngHeader
         Span<byte> head = stackalloc byte[24];
         try
         {
-            using var stream = File.OpenRead(file);
+            using var stream = Machine.OpenRead(file);
             if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length)
             {
                 error = "too short for a PNG header";

@@ -38,7 +38,7 @@ internal static class SpriteAssets
         var sidecar = Assets.ResolveFile(path, ".sprite.json");
         if (sidecar is not null)
         {
-            try { meta = SpriteSidecar.Parse(File.ReadAllText(sidecar), path + ".sprite.json"); }
+            try { meta = SpriteSidecar.Parse(Machine.ReadAllText(sidecar), path + ".sprite.json"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Assets: sidecar '{path}.sprite.json' could not be read ({e.Message}); using the defaults");

@@ -23,7 +23,7 @@ internal static class FontFileReader
     /// <summary>The faces in the file; a file that is not a font, or is cut short, throws <see cref="InvalidDataException"/>.</summary>
     public static List<FontFaceInfo> ReadFaces(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.RandomAccess);
+        using var stream = Machine.OpenRead(path, randomAccess: true);
         var faces = new List<FontFaceInfo>();
         uint tag = ReadUInt32(stream, 0);
         if (tag == CollectionTag)
@@ -44,7 +44,7 @@ internal static class FontFileReader
         return faces;
     }
 
-    static FontFaceInfo ReadFace(FileStream stream, string path, int index, uint offset)
+    static FontFaceInfo ReadFace(Stream stream, string path, int index, uint offset)
     {
         int tableCount = ReadUInt16(stream, offset + 4);
         byte[] directory = ReadBytes(stream, offset + 12, tableCount * 16);
@@ -115,7 +115,7 @@ internal static class FontFileReader
         return best.ToDictionary(p => p.Key, p => p.Value.Text);
     }
 
-    static byte[] ReadBytes(FileStream stream, long offset, int count)
+    static byte[] ReadBytes(Stream stream, long offset, int count)
     {
         if (offset < 0 || offset + count > stream.Length) throw new InvalidDataException("table lies outside the file");
         var bytes = new byte[count];
@@ -124,6 +124,6 @@ internal static class FontFileReader
         return bytes;
     }
 
-    static uint ReadUInt32(FileStream stream, long offset) => BinaryPrimitives.ReadUInt32BigEndian(ReadBytes(stream, offset, 4));
-    static int ReadUInt16(FileStream stream, long offset) => BinaryPrimitives.ReadUInt16BigEndian(ReadBytes(stream, offset, 2));
+    static uint ReadUInt32(Stream stream, long offset) => BinaryPrimitives.ReadUInt32BigEndian(ReadBytes(stream, offset, 4));
+    static int ReadUInt16(Stream stream, long offset) => BinaryPrimitives.ReadUInt16BigEndian(ReadBytes(stream, offset, 2));
 }

@@ -38,7 +38,7 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(string? fontDirectory = null)
         : this(fontDirectory is null ? SystemFontDirectories() : [fontDirectory, .. SystemFontDirectories()])
     {
-        if (fontDirectory is not null && !Directory.Exists(fontDirectory))
+        if (fontDirectory is not null && !Machine.FolderExists(fontDirectory))
             Log.Warning($"font: the font directory {fontDirectory} does not exist; using the system font folders");
     }
 
@@ -123,13 +123,13 @@ public sealed class FontLibrary : IDisposable
     {
         if (OperatingSystem.IsWindows())
         {
-            string windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            string windows = Machine.SpecialFolder(Environment.SpecialFolder.Fonts);
+            string local = Machine.SpecialFolder(Environment.SpecialFolder.LocalApplicationData);
             return [.. new[] { windows, local.Length > 0 ? Path.Combine(local, "Microsoft", "Windows", "Fonts") : "" }
                 .Where(d => d.Length > 0), Path.Combine(AppContext.BaseDirectory, "fonts")];
         }
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string home = Machine.SpecialFolder(Environment.SpecialFolder.UserProfile);
+        string? dataHome = Machine.Variable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome)) dataHome = Path.Combine(home, ".local", "share");
         return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts")];
     }
@@ -220,11 +220,11 @@ public sealed class FontLibrary : IDisposable
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (string dir in _directories)
         {
-            if (!Directory.Exists(dir)) continue;
+            if (!Machine.FolderExists(dir)) continue;
             IEnumerable<string> files;
             try
             {
-                files = Directory.EnumerateFiles(dir, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true })
+                files = Machine.FilesUnder(dir)
                     .Where(FontFileReader.IsFontFile).Order(StringComparer.Ordinal).ToList();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -234,7 +234,7 @@ public sealed class FontLibrary : IDisposable
             }
             foreach (string file in files)
             {
-                if (!seen.Add(Path.GetFullPath(file))) continue;
+                if (!seen.Add(Machine.FullPath(file))) continue;
                 try
                 {
                     faces.AddRange(FontFileReader.ReadFaces(file));

@@ -68,9 +68,9 @@ public sealed class ShapingFont : IDisposable
         MemoryMappedViewAccessor? view = null;
         try
         {
-            long length = new FileInfo(path).Length;
+            long length = Machine.FileLength(path);
             if (length is <= 0 or > int.MaxValue) return Blob.FromFile(path);
-            file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            file = Machine.MapToRead(path);
             view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
             byte* start = null;
             view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);

@@ -24,6 +24,22 @@ public sealed class BannedSymbolsTests
         Assert.All(ids, id => Assert.True(DocumentationCommentId.GetFirstSymbolForDeclarationId(id, compilation) is not null, $"{id} names nothing"));
     }
 
+    [Fact]
+    public void Only_the_platform_floor_is_let_through()
+    {
+        // A section of .editorconfig that switches the banned-call rule off lets its files call the machine
+        // directly; the engine's other floors go through Core's Machine instead.
+        string? section = null;
+        var open = new List<string>();
+        foreach (string raw in File.ReadAllLines(Path.Combine(RepoRoot(), ".editorconfig")))
+        {
+            string line = raw.Trim();
+            if (line.StartsWith('[')) section = line;
+            else if (line.Replace(" ", "", StringComparison.Ordinal) == "dotnet_diagnostic.RS0030.severity=none") open.Add(section ?? "(top)");
+        }
+        Assert.Equal(["[src/Engine/Platform/**.cs]"], open);
+    }
+
     static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -17,6 +17,25 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_log_file_is_appended_to_and_one_that_cannot_be_opened_leaves_the_log_on_standard_error()
+    {
+        Directory.CreateDirectory(_dir);
+        string log = Path.Combine(_dir, "orchard.log");
+        File.WriteAllText(log, "an earlier run\n");
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--settings-dir", _dir));
+        string written = File.ReadAllText(log);
+        Assert.StartsWith("an earlier run\n", written, StringComparison.Ordinal);
+        Assert.True(written.Length > "an earlier run\n".Length);
+
+        // A folder where the log file would be: the run goes on, saying so on standard error.
+        File.Delete(log);
+        Directory.CreateDirectory(log);
+        var (status, error) = RunCapturingErrors("--headless", "--frames", "1", "--settings-dir", _dir);
+        Assert.Equal(0, status);
+        Assert.Contains($"[error] cannot open log file {log}", error);
+    }
+
+    [Fact]
     public void Font_dir_is_searched_first_for_the_interface_fonts()
     {
         var fonts = Directory.CreateDirectory(Path.Combine(_dir, "fonts")).FullName;

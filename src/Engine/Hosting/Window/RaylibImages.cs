@@ -33,14 +33,14 @@ internal static unsafe class RaylibImages
     {
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var dir = Path.GetDirectoryName(Machine.FullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Machine.CreateFolder(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Failed(path, e.Message);
         }
-        if (!Raylib.ExportImage(image, Path.GetFullPath(path))) return Failed(path, "the PNG could not be written");
+        if (!Raylib.ExportImage(image, Machine.FullPath(path))) return Failed(path, "the PNG could not be written");
         Log.Info($"Screenshot saved: {path} ({image.Width}x{image.Height})");
         return true;
     }

@@ -31,7 +31,7 @@ internal sealed partial class X11Display : IDisposable
     /// saying why not (one line, with what to do).</summary>
     public static X11Display? Open(out string? problem)
     {
-        string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        string name = Machine.Variable("DISPLAY") ?? "";
         if (name.Length == 0)
         {
             problem = "no display: set DISPLAY or run with --headless";
