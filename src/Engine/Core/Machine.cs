@@ -4,8 +4,10 @@ namespace Engine;
 
 /// <summary>The files, folders and environment of the machine, as the engine's floors reach them: the platform
 /// floor fills this in as the engine assembly loads (<c>LocalMachine</c>), so every call to the operating system
-/// stands there while the floors below it (the log, the start-up marks, the asset loader, fonts, sounds, pictures) read their own kind
-/// of file through it. It is the engine's own: the game keeps its documents in the platform floor's stores. Each member does what the .NET call it stands for does, and throws what that throws.</summary>
+/// stands there while the floors below it (the log, the start-up marks, the asset loader, fonts, sounds, pictures,
+/// the window host) read their own kind of file through it. It is the engine's own: the game keeps its documents in
+/// the platform floor's stores. Each member does what the .NET call it stands for does, and throws what that throws.
+/// </summary>
 internal interface IMachine
 {
     bool FileExists(string path);
