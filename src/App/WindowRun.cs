@@ -10,6 +10,11 @@ public static class WindowRun
     /// error): the game has saved, as after a close.</summary>
     public const int WindowLostStatus = 4;
 
+    /// <summary>Whether a command line runs the game in the window (it may still turn out not to parse): not headless,
+    /// and no help or version asked for.</summary>
+    public static bool OpensWindow(IReadOnlyList<string> args) =>
+        !args.Any(a => a is "--headless" or "-h" or "-?" or "--help" or "/?" or "/h" or "--version" || a.StartsWith("--headless=", StringComparison.Ordinal) || a.StartsWith("--headless:", StringComparison.Ordinal));
+
     public static int Run(RunOptions options)
     {
         StartMarks.Mark("command line read");

@@ -22,10 +22,11 @@ public sealed partial class WindowHost : Host, IScriptedPointer
     X11Display? _display;
     readonly DecodedAhead? _ahead;
     Task<bool>? _audioOpening;
-    // Started by the field initialiser, which runs before the base host sets itself up, so the display check
-    // (which loads the GL driver) overlaps that.
+    // Taken (or started) by the field initialiser, which runs before the base host sets itself up, so the display
+    // check (which loads the GL driver) overlaps that.
     readonly Task<(X11Display? Display, string? Problem)>? _displayCheck =
-        OperatingSystem.IsLinux() ? Task.Run(() => (X11Display.Open(out var problem), problem)) : null;
+        OperatingSystem.IsLinux() ? Interlocked.Exchange(ref _displayCheckAhead, null) ?? StartDisplayCheck() : null;
+    static Task<(X11Display? Display, string? Problem)>? _displayCheckAhead;
     RaylibRenderer? _renderer;
     RenderTexture2D _target;
     bool _hasTarget;
@@ -65,6 +66,19 @@ public sealed partial class WindowHost : Host, IScriptedPointer
         _audioOpening.Wait();
         StartMarks.Mark("sound device waited for");
     }
+
+    /// <summary>Starts the display check now, on a worker, for the next window host to take: a process that will open a
+    /// window calls this first thing, so that the check (the X connection, the GL driver loaded) runs beside the rest
+    /// of its start. The host says what the check found, as it does for a check of its own; a check nobody takes
+    /// leaves its connection to the process's end. Does nothing off Linux or when a check is already waiting.</summary>
+    public static void CheckDisplayAhead()
+    {
+        if (OperatingSystem.IsLinux() && Volatile.Read(ref _displayCheckAhead) is null)
+            Interlocked.CompareExchange(ref _displayCheckAhead, StartDisplayCheck(), null);
+    }
+
+    static Task<(X11Display? Display, string? Problem)> StartDisplayCheck() =>
+        Task.Run(() => (X11Display.Open(out var problem), problem));
 
     /// <summary>Says why there is no window, in one line on standard error and in the log, and gives up.</summary>
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
