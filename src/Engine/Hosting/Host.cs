@@ -13,16 +13,44 @@ public abstract class Host : IDisposable
 
     public HostOptions Options { get; }
 
-    protected Host(HostOptions? options)
+    // The stored settings being read on a worker (a host that reads them beside its own start), finished by
+    // FinishReset; null once finished or when they were read in the constructor.
+    Task? _settingsReading;
+
+    protected Host(HostOptions? options) : this(options, settingsBeside: false) { }
+
+    /// <param name="settingsBeside">Read the stored settings on a worker and leave the rest of the engine's reset
+    /// after them to <see cref="FinishReset"/>, which the host calls before anything reads them: the host's own start
+    /// (a window opening) runs meanwhile. Nothing may read or write the stored settings before then.</param>
+    protected Host(HostOptions? options, bool settingsBeside)
     {
         Options = options ?? new HostOptions();
         _current?.Quit();
-        ResetEngine(Options);
+        string? dir = ResetEngine(Options);
+        if (settingsBeside) _settingsReading = Task.Run(() => StoredSettings.Open(dir));
+        else
+        {
+            StoredSettings.Open(dir);
+            FinishResetAfterSettings(Options);
+        }
         _current = this;
         EngineLoop.IsRunning = true;
     }
 
-    static void ResetEngine(HostOptions options)
+    /// <summary>Waits for the stored settings read beside the host's start, then runs the rest of the engine's reset;
+    /// does nothing when they were read in the constructor or the reset is already finished. A failure of the read
+    /// is thrown here, as the constructor would have thrown it.</summary>
+    protected void FinishReset()
+    {
+        if (_settingsReading is not { } reading) return;
+        _settingsReading = null;
+        reading.GetAwaiter().GetResult();
+        FinishResetAfterSettings(Options);
+    }
+
+    /// <summary>The engine's process-wide state set afresh, up to the log file opened; the folder of the stored
+    /// settings (null: kept in memory) for them to be read next.</summary>
+    static string? ResetEngine(HostOptions options)
     {
         SceneManager.DestroyAllScenes();
         ComponentRunner.Reset();
@@ -49,7 +77,12 @@ public abstract class Host : IDisposable
             var d => d,
         };
         if (dir is not null && options.WriteLogFile) Log.OpenFile(Path.Combine(dir, options.Identity.LogFileName));
-        StoredSettings.Open(dir);
+        return dir;
+    }
+
+    /// <summary>What the engine's reset does once the stored settings are read.</summary>
+    static void FinishResetAfterSettings(HostOptions options)
+    {
         DebugConsoleOverlay.Install(AppInfo.IsDevelopmentBuild || options.DebugConsole);
         UI.KeyboardFocus.Install();
         UI.KeyboardFocus.KeysTaken = () => DebugConsole.IsOpen || UI.KeyboardFocus.Focused is UI.InputField { isFocused: true };
@@ -100,12 +133,24 @@ public abstract class Host : IDisposable
     {
         if (_quit) return;
         _quit = true;
+        // A host given up before its reset finished (no window) still ends as one that started: settings read first.
+        // What was not read is not written over.
+        bool settingsRead = true;
+        if (_settingsReading is not null)
+        {
+            try { FinishReset(); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                settingsRead = false;
+                Log.Error($"Host: the stored settings could not be read ({e.Message}); they are not written at quit");
+            }
+        }
         foreach (var scene in new[] { SceneManager.ActiveScene, SceneManager.PersistentScene })
             foreach (var node in scene.AllNodes().ToList())
                 foreach (var c in node.Components.ToArray())
                     if (c.Awoken && !c.IsDestroyed) c.RunApplicationQuit();
         Quitting?.Invoke();
-        StoredSettings.Save();
+        if (settingsRead) StoredSettings.Save();
         SceneManager.DestroyAllScenes();
         EngineLoop.IsRunning = false;
         OnQuit();

@@ -35,7 +35,9 @@ public sealed partial class WindowHost : Host, IScriptedPointer
     Vector2 _scriptedPosition;
     bool _scriptedHeld;
 
-    public WindowHost(WindowHostOptions? window = null, HostOptions? options = null) : base(options)
+    // The stored settings are read on a worker while the window opens; the window's remembered place needs them
+    // first, and the host finishes the engine's reset there (Open).
+    public WindowHost(WindowHostOptions? window = null, HostOptions? options = null) : base(options, settingsBeside: true)
     {
         _window = window ?? new WindowHostOptions();
         // Before the first raylib call, so that the library says nothing on standard output (its warnings go to the log).
@@ -44,7 +46,7 @@ public sealed partial class WindowHost : Host, IScriptedPointer
         if (_displayCheck is not null)
         {
             // Checked on a connection that stays open: see X11Display.
-            StartMarks.Mark("engine reset, settings read");
+            StartMarks.Mark("engine reset, settings reading");
             (_display, var problem) = _displayCheck.Result;
             StartMarks.Mark("display checked");
             if (_display is null) Fail(problem!);
@@ -101,6 +103,9 @@ public sealed partial class WindowHost : Host, IScriptedPointer
         Raylib.InitWindow(_window.Width ?? WindowHostOptions.DefaultWidth, _window.Height ?? WindowHostOptions.DefaultHeight, _window.Title ?? Options.Identity.WindowTitle);
         if (!Raylib.IsWindowReady()) Fail($"no window: none could be opened on display '{Machine.Variable("DISPLAY")}'");
         _open = true;
+        StartMarks.Mark("window made");
+        FinishReset();
+        StartMarks.Mark("settings read, engine reset");
         Raylib.SetExitKey(KeyboardKey.Null);
         OpenAsDesktopWindow();
         Raylib.SetWindowMinSize(MinWindowHeight * 9 / 16, MinWindowHeight);

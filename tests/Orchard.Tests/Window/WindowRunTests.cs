@@ -105,11 +105,19 @@ public class WindowRunTests : IDisposable
     [Theory]
     [InlineData("", "no display: set DISPLAY or run with --headless")]
     [InlineData(":4242", "no display: cannot connect to DISPLAY ':4242'")]
-    public void Without_a_reachable_display_the_app_says_so_and_exits_2(string display, string message)
+    public void Without_a_reachable_display_the_app_says_so_exits_2_and_keeps_the_stored_settings(string display, string message)
     {
+        // The settings are read beside the window's opening: a start given up before they are read must not
+        // write the defaults over them.
+        Assert.Equal(0, AppProcess.Run(["--headless", "--frames", "5", "--settings-dir", _settings]).ExitCode);
+        string file = Path.Combine(_settings, "settings.json");
+        byte[] stored = File.ReadAllBytes(file);
+        Assert.NotEmpty(stored);
+
         var run = AppProcess.Run(["--frames", "5", "--hidden", "--settings-dir", _settings], display: display);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Error);
+        Assert.Equal(stored, File.ReadAllBytes(file));
     }
 
     [Fact]
