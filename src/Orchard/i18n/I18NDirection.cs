@@ -16,9 +16,19 @@ public sealed class I18NDirection : Component
     /// <summary>Whether the row is laid out right to left now.</summary>
     public bool isMirrored => _mirrored;
 
+    [NotCloned] bool _started;
+
+    // First laid out on the first frame, once the row has its place: a copy being made has none yet, and moving its
+    // rects then would fix the row where its unplaced parents stood.
+    protected override void Start()
+    {
+        _started = true;
+        Follow(I18N.Instance.gameLang);
+    }
+
     protected override void OnEnable()
     {
-        Follow(I18N.Instance.gameLang);
+        if (_started) Follow(I18N.Instance.gameLang);
         I18N.OnLanguageChanged += Follow;
     }
 

@@ -16,7 +16,8 @@ public static class HomeTemplate
 {
     public const string Path = "ui/home";
 
-    /// <summary>Where the knob of the mode slider rests for the watermelon mode (0) and the sesame mode (1).</summary>
+    /// <summary>Where the knob of the mode slider rests for the watermelon mode (0) and the sesame mode (1), read left
+    /// to right; a right-to-left language mirrors the slider, big mode on the right.</summary>
     static readonly Vector3[] KnobPlaces = [new(-186, 6, 0), new(186, 6, 0)];
 
     public static void Register() => Assets.RegisterTemplate(Path, Build);
@@ -35,7 +36,7 @@ public static class HomeTemplate
                 ModeTitle("BigTitle", TextKeys.BigMode, TextKeys.BigModeGoal, "fruits/fruit_11", "ribbon", BigModeColor, active: true),
                 ModeTitle("SmallTitle", TextKeys.SmallMode, TextKeys.SmallModeGoal, "fruits/fruit_00", "ribbon", SmallModeColor, active: false),
             ]),
-            Ui("ModeSlider", Place.Top(1140, 760, 156), components: [Picture("panel_inset", taps: true), Dropped(6), new Button { pressedScale = 0.96f }, slider], children:
+            Ui("ModeSlider", Place.Top(1140, 760, 156), components: [Picture("panel_inset", taps: true), Dropped(6), new Button { pressedScale = 0.96f }, slider, new I18NDirection()], children:
             [
                 Ui("BigSide", Place.Center(-186, 4, 340, 120), components: Words(TextKeys.BigMode, SmallSize + 4, Heading.WithAlpha(0.7f))),
                 Ui("SmallSide", Place.Center(186, 4, 340, 120), components: Words(TextKeys.SmallMode, SmallSize + 4, Heading.WithAlpha(0.7f))),

@@ -17,7 +17,8 @@ public class UIButtonSlider : Component
     /// <summary>The knob; its index follows <see cref="select"/>.</summary>
     public UISwitchChild? sliderImage;
 
-    /// <summary>The knob's local position for each value of <see cref="select"/>.</summary>
+    /// <summary>The knob's local position for each value of <see cref="select"/>, as laid out left to right; while
+    /// a right-to-left language mirrors the slider's row (<see cref="OrvoUtils.I18n.I18NDirection"/>) the knob goes to the mirrored place.</summary>
     public List<Vector3> localPosArr = [];
 
     /// <summary>Subscribers told of each new position.</summary>
@@ -47,7 +48,10 @@ public class UIButtonSlider : Component
             {
                 // A new slide replaces one still running, so two never pull the knob at once.
                 Tweens.Kill(this);
-                sliderImage.Node.TweenLocalMove(localPosArr[Math.Clamp(select, 0, localPosArr.Count - 1)], SlideTime).SetId(this);
+                var place = localPosArr[Math.Clamp(select, 0, localPosArr.Count - 1)];
+                // The language, not the row's state: a slide asked for before the row's first layout ends mirrored too.
+                if (GetComponent<OrvoUtils.I18n.I18NDirection>() is not null && OrvoUtils.I18n.LanguageCodes.IsRightToLeft(OrvoUtils.I18n.I18N.Instance.gameLang)) place.X = -place.X;
+                sliderImage.Node.TweenLocalMove(place, SlideTime).SetId(this);
             }
         }
         else Log.Warning($"UIButtonSlider on '{Name}' has no knob; position {select} not shown");

@@ -86,6 +86,41 @@ public sealed class RightToLeftRowTests : ScreensFixture
         Assert.Equal(rightToLeft ? FillOrigin.Right : FillOrigin.Left, fill.fillOrigin);
     }
 
+    /// <summary>The home screen's mode slider reads from the reading start too: big mode on the left in English, on
+    /// the right in Arabic, the knob over the side of the mode chosen; a tap on the side labelled big, with small
+    /// chosen, chooses big (and the other side small).</summary>
+    [Theory]
+    [InlineData(LanguageCode.EN, false)]
+    [InlineData(LanguageCode.AR, true)]
+    public void The_mode_slider_puts_big_at_the_reading_start_and_a_tap_on_a_side_chooses_it(LanguageCode language, bool rightToLeft)
+    {
+        I18N.Instance.setLanguage(language);
+        LoadHome(sesame: true);
+        var slider = Part(Find<UIHome>()!, "Content/ModeSlider");
+        ReadsInOrder(slider, rightToLeft, "BigSide", "SmallSide");
+        var knob = slider.Find("Knob")!;
+        // The slider stands where it does in English, above the start button.
+        var plate = RectTransform.Of(slider).WorldBounds();
+        var start = RectTransform.Of(Part(Find<UIHome>()!, "Content/start")).WorldBounds();
+        Assert.True(plate.Y > start.YMax && plate.YMax < 1920 && Math.Abs(plate.Center.X - 540) < 1, $"the slider stands at {plate}, not over the start button at {start}");
+        float Side(string name) => RectTransform.Of(slider.Find(name)!).WorldBounds().Center.X;
+        float Knob() => RectTransform.Of(knob).WorldBounds().Center.X;
+        Assert.True(Math.Abs(Knob() - Side("SmallSide")) < 20, $"the knob at {Knob():0} is not over small mode's side ({Side("SmallSide"):0})");
+
+        var big = RectTransform.Of(slider.Find("BigSide")!).WorldBounds();
+        Host.Tap(big.Center.X, big.Center.Y);
+        Host.RunSeconds(0.6f);
+        Assert.False(GameManager.SEASAME_MODE, "a tap on the big side left small mode chosen");
+        Assert.True(Math.Abs(Knob() - Side("BigSide")) < 20, $"the knob at {Knob():0} is not over big mode's side ({Side("BigSide"):0})");
+        Assert.Equal(0, Find<UIHome>()!.titleImage!.index);
+
+        var small = RectTransform.Of(slider.Find("SmallSide")!).WorldBounds();
+        Host.Tap(small.Center.X, small.Center.Y);
+        Host.RunSeconds(0.6f);
+        Assert.True(GameManager.SEASAME_MODE, "a tap on the small side left big mode chosen");
+        Assert.True(Math.Abs(Knob() - Side("SmallSide")) < 20, $"the knob at {Knob():0} is not over small mode's side ({Side("SmallSide"):0})");
+    }
+
     (UIPopSettings Settings, UIPopComforts Comforts) OpenAll()
     {
         TapOn(Part(Find<UIGameMain>()!, "Top/settings"));
