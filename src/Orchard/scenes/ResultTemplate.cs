@@ -28,7 +28,8 @@ public static class ResultTemplate
         var amount = Lines(BodySize, Ink);
         var fruit = new UISwitchChild();
         var dark = Solid(Backdrop, taps: true);
-        // A tilted badge astride the score plate's top-right corner, with a spray of stars: this game raised the mode's
+        // A tilted badge astride the score plate's top-right corner (top-left in a right-to-left language, tilted the
+        // other way), with a spray of stars: this game raised the mode's
         // best. It reaches no further left than the end of the longest score caption above the plate and of a
         // four-digit score on it, and no further right than the panel, so it stays on screen at every interface size.
         var newBest = Ui("NewBest", Place.On(1, 1, -6, -10, 248, 92), active: false, components: [Picture("button_blue"), Dropped(5)], children:
@@ -43,7 +44,7 @@ public static class ResultTemplate
         [
             Ribbon(TextKeys.GameOver),
             Ui("ScoreCaption", Place.Top(150, 700, 60), components: Words(TextKeys.Score, BodySize, Heading)),
-            Ui("ScorePlate", Place.Top(280, 660, 200), components: [Picture("title_plate"), Dropped(8)], children:
+            Ui("ScorePlate", Place.Top(280, 660, 200), components: [Picture("title_plate"), Dropped(8), new I18NDirection()], children:
             [
                 Ui("scoreText", Place.Fill(40, 36, 40, 16), components: [score, Outlined(WoodOutline, 7)]),
                 newBest,
