@@ -126,6 +126,14 @@ public sealed class ResultPopupTests : ScreensFixture
         var panel = RectTransform.Of(Part(result, "Panel")).WorldBounds();
         foreach (var part in badge)
             Assert.All(Quad(part), c => Assert.InRange(c.X, panel.X, panel.XMax));
+        // It stands on the plate's corner at the reading end, tilted with that end raised.
+        bool rightToLeft = LanguageCodes.IsRightToLeft(lang);
+        var plate = RectTransform.Of(Part(result, "Panel/ScorePlate")).WorldBounds();
+        var on = Quad(result.newBest);
+        float middle = on.Average(c => c.X);
+        Assert.True(rightToLeft ? middle < plate.Center.X : middle > plate.Center.X, $"{lang}: the badge at {middle:0} is on the wrong side of the plate");
+        var outer = rightToLeft ? on.MinBy(c => c.X) : on.MaxBy(c => c.X);
+        Assert.True(outer.Y > on.Average(c => c.Y), $"{lang}: the badge tilts the wrong way");
     }
 
     static string Show(Vector2[] quad) => string.Join(" ", quad.Select(c => $"({c.X:0},{c.Y:0})"));
