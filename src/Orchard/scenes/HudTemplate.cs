@@ -20,7 +20,8 @@ public static class HudTemplate
     // The score and the best score under it, on a board (centres and sizes from the band's top).
     const float ScoreY = 60, ScoreHeight = 116, BestY = 158, BoardY = 108, BoardWidth = 380, BoardHeight = 220;
 
-    // The next fruit's bubble: beside the score, over the right of the box's top where nothing else stands.
+    // The next fruit's bubble: beside the score, over the right of the box's top where nothing else stands (at a
+    // bigger interface size, under the achievements button: see UINextFruit).
     const float NextX = 250, NextY = 104, NextDisc = 112, NextTagWidth = 150, NextTagHeight = 52;
     const int NextTagSize = 34;
 
@@ -39,7 +40,14 @@ public static class HudTemplate
             slots[i] = Ui($"Level{i}", Place.On(0, 0.5f, LegendSlot * (i + 0.5f), 0, LegendIcon, LegendIcon), components: [Art($"fruits/fruit_{MergeRules.ChainLevel(i, false):00}")]);
         legend.icons = [.. slots.Select(n => n.GetComponent<Image>()!)];
 
-        var next = new UINextFruit();
+        // The achievements button (centred 130 in from the band's right end) as the bubble's parent sees it.
+        var button = new System.Numerics.Vector2(IconButton, IconButton * 156f / 144f);
+        var next = new UINextFruit
+        {
+            buttonCorner = new(ScreenWidth / 2 - 130 + button.X / 2, -(HudBand - 36) / 2 + button.Y / 2),
+            buttonSize = button,
+            captionHalf = NextTagWidth / 2,
+        };
         var nextIcon = Ui("Fruit", Place.Center(0, 4, NextDisc * 0.72f, NextDisc * 0.72f), components: [Art("fruits/fruit_01")]);
         var nextBubble = Ui("Bubble", Place.Fill(), active: false, children:
         [
@@ -60,8 +68,8 @@ public static class HudTemplate
             [
                 // The score board: score and best are read on it, never over the fruit that waits under them.
                 Ui("Board", Place.Top(BoardY, BoardWidth, BoardHeight), components: [Picture("panel"), Dropped(8), Grows(0.5f, 1)]),
-                RoundButton(hud, "settings", "button_round_blue", "icon_settings", Place.On(0, 0.5f, 130, 0, IconButton, IconButton * 156f / 144f), keep: new(0, 1)),
-                RoundButton(hud, "achievement", "button_round_orange", "icon_achievements", Place.On(1, 0.5f, -130, 0, IconButton, IconButton * 156f / 144f), keep: new(1, 1), extra: badge),
+                RoundButton(hud, "settings", "button_round_blue", "icon_settings", Place.On(0, 0.5f, 130, 0, button.X, button.Y), keep: new(0, 1)),
+                RoundButton(hud, "achievement", "button_round_orange", "icon_achievements", Place.On(1, 0.5f, -130, 0, button.X, button.Y), keep: new(1, 1), extra: badge),
                 Ui("Score", Place.Top(ScoreY, 560, ScoreHeight), components: [Label("0", ScoreSize, Color.White), Outlined(WoodOutline, 6), Dropped(6), score, Grows(0.5f, 1)]),
                 Ui("Best", Place.Top(BestY, 300, 56), components: [Picture("panel_inset"), Dropped(3), Grows(0.5f, 1, ScoreHeight)], children:
                 [

@@ -62,6 +62,43 @@ public sealed class HudOverFruitTests : ScreensFixture
         }
     }
 
+    static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>The next fruit's bubble (disc and caption) stands clear of the score board and both buttons at every
+    /// interface size, at its 100 % place beside the board or, bigger, under the achievements button; in Arabic too
+    /// (the HUD keeps its sides), and on the screen.</summary>
+    [Theory]
+    [InlineData(100, "EN")]
+    [InlineData(115, "EN")]
+    [InlineData(130, "EN")]
+    [InlineData(130, "AR")]
+    public void The_next_fruit_bubble_covers_neither_the_score_board_nor_a_button(int percent, string language)
+    {
+        ComfortOptions.InterfaceScale = percent;
+        ComfortOptions.ShowNext = true;
+        OrvoUtils.I18n.I18N.Instance.setLanguage(Enum.Parse<OrvoUtils.I18n.LanguageCode>(language));
+        LoadHome(sesame: true);
+        Find<UIHome>()!.OnButtonDown("start");
+        WaitForTarget();
+        Host.RunSeconds(0.5f);
+        var hud = Find<UIGameMain>()!;
+        var next = Part(hud, "Top/Next").GetComponent<UINextFruit>()!;
+        Assert.True(next.bubble!.ActiveInHierarchy, "the bubble is not shown");
+        var disc = RectTransform.Of(next.bubble.Find("Disc")!).WorldBounds();
+        var caption = RectTransform.Of(next.bubble.Find("Caption")!).WorldBounds();
+        foreach (var part in new[] { "Top/Board", "Top/settings", "Top/achievement" })
+        {
+            var other = RectTransform.Of(Part(hud, part)).WorldBounds();
+            // The board's picture draws its frame some 17 units inside its rect.
+            if (part == "Top/Board") other = Inner(other, 0.045f);
+            Assert.False(Overlap(disc, other), $"at {percent} % the disc {disc} covers {part} {other}");
+            Assert.False(Overlap(caption, other), $"at {percent} % the caption {caption} covers {part} {other}");
+        }
+        Assert.True(caption.X >= 0 && caption.XMax <= Screen.Width, $"the caption {caption} leaves the screen");
+        // As big as the HUD around it.
+        Assert.Equal(112 * percent / 100f, disc.Width, 1f);
+    }
+
     /// <summary>Draws one frame in software and reads the pixels of each area.</summary>
     List<uint[]> Shoot(RectF[] areas)
     {
