@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using System.Text.Json;
 using Orchard.Tests.Scenes;
 
@@ -27,6 +28,18 @@ public sealed class WatchReplayTests : ScreensFixture
 
     string Stored() => File.ReadAllText(SettingsFile);
 
+    /// <summary>The watch bar stands on the floor board under the box's floor, so the floor and the fruits lying
+    /// on it stay in sight; whole on the screen.</summary>
+    void BarLeavesTheFloorInSight()
+    {
+        var bar = RectTransform.Of(Part(Find<UIWatchBar>()!, "Bar")).WorldBounds();
+        float floor = Camera.Main!.WorldToScreenPoint(new System.Numerics.Vector3(0, -GameScene.OrthographicSize + GameScene.FloorTop, 0)).Y;
+        Assert.True(bar.YMax <= floor + 0.5f, $"the watch bar's top {bar.YMax:0} covers the box over its floor at {floor:0}");
+        Assert.True(bar.Y >= 0 && bar.X >= 0 && bar.XMax <= Screen.Width, $"the watch bar {bar} leaves the screen");
+        foreach (var name in new[] { "pause", "x1", "x2", "x4", "stop" })
+            Assert.True(RectTransform.Of(Part(Find<UIWatchBar>()!, "Bar/" + name)).WorldBounds().Y >= 0, $"{name} leaves the screen");
+    }
+
     int Tapes() => Directory.GetFiles(Path.Combine(SettingsDir, ReplayRecorder.Folder), "*.json").Length;
 
     [Theory]
@@ -41,6 +54,8 @@ public sealed class WatchReplayTests : ScreensFixture
 
         TapOn(Part(result, "Panel/Extras/watch"));
         Assert.True(ReplayWatch.IsWatching);
+        Host.RunSeconds(1f);
+        BarLeavesTheFloorInSight();
         if (pauseOnTheWay)
         {
             Host.RunSeconds(3f);
@@ -114,11 +129,14 @@ public sealed class WatchReplayTests : ScreensFixture
     [Fact]
     public void Stop_goes_home_mid_way_and_the_record_is_as_it_was()
     {
+        // At the biggest interface size, which the bar leaves as it is.
+        ComfortOptions.InterfaceScale = 130;
         var result = PlayToTheEnd(sesame: true);
         string record = JsonSerializer.Serialize(GameSave.Data, new JsonSerializerOptions { IncludeFields = true });
         TapOn(Part(result, "Panel/Extras/watch"));
         Host.RunSeconds(4f);
         Assert.True(Level.isInGaming);
+        BarLeavesTheFloorInSight();
         TapOn(Part(Find<UIWatchBar>()!, "Bar/stop"));
         Host.RunSeconds(1f);
 
