@@ -17,7 +17,8 @@ public static class StatsTemplate
 {
     public const string Path = "ui/stats";
 
-    public const float PanelWidth = 920, PanelHeight = 1520;
+    // The panel reaches down past the home screen's how-to line, so the line is hidden whole behind it, not cut.
+    public const float PanelWidth = 920, PanelHeight = 1560;
     const float TileWidth = 264, TileHeight = 118, TileStep = 276, FirstTiles = 318, SecondTiles = 450;
     public const float ChartWidth = 840, ChartHeight = 220, ChartInset = 28, ChartY = 686;
     const float RowWidth = 404, RowHeight = 64, RowStep = 72, FirstRow = 900, RowColumn = 212;
@@ -42,7 +43,7 @@ public static class StatsTemplate
         var chain = new SceneNode[UIMergeLegend.Slots];
         for (int i = 0; i < chain.Length; i++) chain[i] = ChainSlotAt(i);
 
-        var panel = Ui("Panel", Place.Center(0, -6, PanelWidth, PanelHeight), components: [Picture("panel"), Dropped(14)], children:
+        var panel = Ui("Panel", Place.Center(0, -26, PanelWidth, PanelHeight), components: [Picture("panel"), Dropped(14)], children:
         [
             Ribbon(TextKeys.Statistics, 780, HeadingSize),
             Ui("Modes", Place.Top(190, 620, 90), children:

@@ -25,6 +25,29 @@ public sealed class StatsPopupTests : ScreensFixture
 
     static int Bars(UIPopStats stats) => stats.bars.Count(b => b.Node.ActiveSelf);
 
+    /// <summary>The popup hides the home screen's how-to line whole behind its panel, never cuts it across, at every
+    /// interface size.</summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(115)]
+    [InlineData(130)]
+    public void The_panel_hides_the_home_screen_s_how_to_line_whole(int percent)
+    {
+        ComfortOptions.InterfaceScale = percent;
+        LoadHome();
+        var stats = OpenStats();
+        using (var renderer = new SkiaPreviewRenderer(Screen.Width, Screen.Height)) UIRenderSystem.DrawCanvases(renderer);
+        var line = Part(Find<UIHome>()!, "Content/HowTo").GetComponent<Label>()!;
+        var rect = RectTransform.Of(line.Node).WorldBounds();
+        float height = line.layout!.Height * rect.Height / line.layout.RectHeight;
+        float bottom = rect.Center.Y - height / 2, top = rect.Center.Y + height / 2;
+        var panel = RectTransform.Of(Part(stats, "Panel")).WorldBounds();
+        // The panel's picture draws its frame some 20 units inside its rect.
+        float frame = 20 * panel.Height / StatsTemplate.PanelHeight;
+        Assert.True(bottom >= panel.Y + frame && top <= panel.YMax - frame,
+            $"at {percent} % the how-to line ({bottom:0}..{top:0}) is not within the panel's frame ({panel.Y + frame:0}..{panel.YMax - frame:0})");
+    }
+
     [Fact]
     public void The_popup_shows_the_chosen_mode_s_figures_and_its_pills_switch_mode()
     {
