@@ -10,19 +10,12 @@ namespace Orchard.Tests.I18n;
 /// do alike, each case run on both. A world text always draws with its font's material.</summary>
 public class I18NTextKindsTests : I18nFixture
 {
-    const string Words =
-        "key,EN,ZH,TH,AR\r\n#\r\n" +
-        "title,Title,标题,หัวข้อ,العنوان\r\n" +
-        "High Score,Best score,最高分,คะแนนสูงสุด,أعلى نتيجة\r\n" +
-        "A$B,AB text,甲乙,กข,أب\r\n" +
-        "Greet,Hi {0},你好{0},สวัสดี {0},مرحبا {0}\r\n";
-
     const string SharedFonts = """
         [{"lang": "ZH", "font": "Noto Sans CJK SC", "customLineSpacing": true, "lineSpacing": 1.2},
          {"lang": "TH", "font": "Noto Sans Thai UI"}]
         """;
 
-    public I18NTextKindsTests() => WriteAsset("i18n/words.csv", Words);
+    public I18NTextKindsTests() => WriteAsset("i18n/words.csv", LabelWords);
 
     public const string LabelKind = "label", MeshKind = "mesh";
 

@@ -8,13 +8,6 @@ namespace Orchard.Tests.I18n;
 
 public class I18NTextMeshTests : I18nFixture
 {
-    const string Words =
-        "key,EN,ZH,TH,AR\r\n#\r\n" +
-        "title,Title,标题,หัวข้อ,العنوان\r\n" +
-        "High Score,Best score,最高分,คะแนนสูงสุด,أعلى نتيجة\r\n" +
-        "A$B,AB text,甲乙,กข,أب\r\n" +
-        "Greet,Hi {0},你好{0},สวัสดี {0},مرحبا {0}\r\n";
-
     const string SharedFonts = """
         [{"lang": "ZH", "font": "Noto Sans CJK SC", "customLineSpacing": true, "lineSpacing": 1.2},
          {"lang": "TH", "font": "Noto Sans Thai UI"},
@@ -22,7 +15,7 @@ public class I18NTextMeshTests : I18nFixture
           "customAlignment": true, "alignment": 2}]
         """;
 
-    public I18NTextMeshTests() => WriteAsset("i18n/words.csv", Words);
+    public I18NTextMeshTests() => WriteAsset("i18n/words.csv", LabelWords);
 
     static (TextMesh Mesh, I18NTextMesh I18n) Make(string text, Action<I18NTextMesh>? setup = null,
         TextMeshAlignment alignment = TextMeshAlignment.Left, bool renderer = true)

@@ -7,20 +7,13 @@ namespace Orchard.Tests.I18n;
 
 public class I18NTextTests : I18nFixture
 {
-    const string Words =
-        "key,EN,ZH,TH,AR\r\n#\r\n" +
-        "title,Title,标题,หัวข้อ,العنوان\r\n" +
-        "High Score,Best score,最高分,คะแนนสูงสุด,أعلى نتيجة\r\n" +
-        "A$B,AB text,甲乙,กข,أب\r\n" +
-        "Greet,Hi {0},你好{0},สวัสดี {0},مرحبا {0}\r\n";
-
     const string SharedFonts = """
         [{"lang": "ZH", "font": "Noto Sans CJK SC", "customLineSpacing": true, "lineSpacing": 1.2},
          {"lang": "TH", "font": "Noto Sans Thai UI"},
          {"lang": "AR", "font": "Noto Sans Arabic UI", "customFontSizeOffset": true, "fontSizeOffsetPercent": 20, "fontMaxSizeOffset": true}]
         """;
 
-    public I18NTextTests() => WriteAsset("i18n/words.csv", Words);
+    public I18NTextTests() => WriteAsset("i18n/words.csv", LabelWords);
 
     static (Label Label, I18NText I18n) Make(string text, Action<I18NText>? setup = null, TextAlignment alignment = TextAlignment.MiddleCenter)
     {

@@ -8,6 +8,14 @@ namespace Orchard.Tests.I18n;
 /// and the log of the test's thread.</summary>
 public abstract class I18nFixture : IDisposable
 {
+    /// <summary>A small word file the translated-text tests share: plain keys, a key with a dollar, a parameter.</summary>
+    protected const string LabelWords =
+        "key,EN,ZH,TH,AR\r\n#\r\n" +
+        "title,Title,标题,หัวข้อ,العنوان\r\n" +
+        "High Score,Best score,最高分,คะแนนสูงสุด,أعلى نتيجة\r\n" +
+        "A$B,AB text,甲乙,กข,أب\r\n" +
+        "Greet,Hi {0},你好{0},สวัสดี {0},مرحبا {0}\r\n";
+
     readonly string _root = Path.Combine(Path.GetTempPath(), "orchard-i18n-" + Guid.NewGuid().ToString("N"));
     readonly string _originalAssets = Assets.Root;
     protected readonly LogCapture Logs = new();
